@@ -1,0 +1,121 @@
+namespace Pelk.Engine;
+
+/// <summary>
+/// What the input source reports, turned into this frame's view: held keys and buttons, the edges of this
+/// frame, fingers with their phases, and typed text. The mouse is finger 0.
+/// </summary>
+public sealed class InputState
+{
+    private const int Fingers = 10;
+    private const int KeyCount = 512;
+
+    private readonly bool[] keysNow = new bool[KeyCount], keysBefore = new bool[KeyCount];
+    private readonly bool[] fingerDown = new bool[Fingers], fingerWasDown = new bool[Fingers];
+    private readonly Vector2[] fingerAt = new Vector2[Fingers], fingerWasAt = new Vector2[Fingers];
+    private readonly Touch[] touches = new Touch[Fingers];
+    private readonly System.Text.StringBuilder typed = new(), typedThisFrame = new();
+    private string inputString = "";
+
+    public int TouchCount { get; private set; }
+
+    public Vector2 PointerPosition => fingerAt[0];
+
+    public float ScrollDelta { get; private set; }
+
+    private float pendingScroll;
+
+    public Vector3 Acceleration { get; set; } = new(0, 0, -1);
+
+    public Touch GetTouch(int index) =>
+        index >= 0 && index < TouchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public bool GetKey(KeyCode key) => Index(key) is int i && keysNow[i];
+
+    public bool GetKeyDown(KeyCode key) => Index(key) is int i && keysNow[i] && !keysBefore[i];
+
+    public bool GetKeyUp(KeyCode key) => Index(key) is int i && !keysNow[i] && keysBefore[i];
+
+    public bool AnyKey => Array.IndexOf(keysNow, true) >= 0;
+
+    /// <summary>The characters typed this frame.</summary>
+    public string InputString => inputString;
+
+    public bool IsPointerDown(int finger = 0) => fingerDown[finger];
+
+    // What the source writes between frames.
+
+    public void SetKey(KeyCode key, bool down)
+    {
+        if (Index(key) is int i) keysPending[i] = down;
+    }
+
+    public void SetPointer(int finger, Vector2 position, bool down)
+    {
+        if (finger < 0 || finger >= Fingers) return;
+        pendingAt[finger] = position;
+        pendingDown[finger] = down;
+    }
+
+    public void MovePointer(int finger, Vector2 position)
+    {
+        if (finger >= 0 && finger < Fingers) pendingAt[finger] = position;
+    }
+
+    public void AddText(char c) => typed.Append(c);
+
+    public void AddScroll(float amount) => pendingScroll += amount;
+
+    private readonly bool[] keysPending = new bool[KeyCount];
+    private readonly bool[] pendingDown = new bool[Fingers];
+    private readonly Vector2[] pendingAt = new Vector2[Fingers];
+
+    /// <summary>Takes what was written since the last frame as this frame's input.</summary>
+    public void BeginFrame(float deltaTime)
+    {
+        Array.Copy(keysNow, keysBefore, KeyCount);
+        Array.Copy(keysPending, keysNow, KeyCount);
+        Array.Copy(fingerDown, fingerWasDown, Fingers);
+        Array.Copy(fingerAt, fingerWasAt, Fingers);
+        Array.Copy(pendingDown, fingerDown, Fingers);
+        Array.Copy(pendingAt, fingerAt, Fingers);
+        keysNow[(int)KeyCode.Mouse0] = fingerDown[0];
+        ScrollDelta = pendingScroll;
+        pendingScroll = 0;
+        UpdateTyped();
+        UpdateTouches(deltaTime);
+    }
+
+    /// <summary>Forgets everything held, as when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(keysPending);
+        Array.Clear(pendingDown);
+    }
+
+    private void UpdateTyped()
+    {
+        if (typed.Length == 0 && typedThisFrame.Length == 0) return;
+        typedThisFrame.Clear().Append(typed);
+        typed.Clear();
+        inputString = typedThisFrame.Length == 0 ? "" : typedThisFrame.ToString();
+    }
+
+    private void UpdateTouches(float deltaTime)
+    {
+        int n = 0;
+        for (int f = 0; f < Fingers; f++)
+        {
+            bool down = fingerDown[f], was = fingerWasDown[f];
+            if (!down && !was) continue;
+            var delta = was ? fingerAt[f] - fingerWasAt[f] : Vector2.Zero;
+            var phase = !was ? TouchPhase.Began
+                : !down ? TouchPhase.Ended
+                : delta.SqrMagnitude > 0 ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            touches[n++] = new Touch(f, fingerAt[f], delta, phase, deltaTime);
+        }
+        TouchCount = n;
+    }
+
+    private static int? Index(KeyCode key) => (int)key is >= 0 and < KeyCount ? (int)key : null;
+}

@@ -1,0 +1,10 @@
+namespace Pelk.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,11 @@
+namespace Pelk.Engine;
+
+public enum ScreenOrientation
+{
+    Unknown = 0,
+    Portrait = 1,
+    PortraitUpsideDown = 2,
+    LandscapeLeft = 3,
+    LandscapeRight = 4,
+    AutoRotation = 5,
+}

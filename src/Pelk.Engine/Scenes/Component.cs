@@ -1,0 +1,114 @@
+using System.Collections;
+
+namespace Pelk.Engine;
+
+/// <summary>
+/// A piece of behaviour or data on a scene object. Subclasses override the callbacks they need; the loop
+/// calls only the per-frame callbacks a type overrides. Callbacks run only while the component is enabled
+/// and its object is active in the hierarchy.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool enabled = true;
+    private SceneObject? owner;
+    internal ComponentState State;
+    internal List<Routine>? Routines;
+
+    protected Component() : base("") { }
+
+    /// <summary>The object this component is on.</summary>
+    public SceneObject SceneObject => owner ?? throw new InvalidOperationException("The component has not been added to a scene object.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>A component goes by the name of its object.</summary>
+    public override string Name
+    {
+        get => owner?.Name ?? "";
+        set { if (owner is not null) owner.Name = value; }
+    }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (owner is not null && owner.ActiveInHierarchy && !Destroyed) Lifecycle.EnabledChanged(this, value);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !Destroyed && owner is { ActiveInHierarchy: true };
+
+    internal void Attach(SceneObject sceneObject) => owner = sceneObject;
+
+    internal ComponentHooks Hooks;
+
+    /// <summary>Runs once, inside the call that adds the component (or when its object first becomes active).</summary>
+    protected internal virtual void OnCreate() { }
+
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Runs once, before the component's first frame.</summary>
+    protected internal virtual void Start() { }
+
+    protected internal virtual void Update() { }
+
+    protected internal virtual void FixedUpdate() { }
+
+    protected internal virtual void LateUpdate() { }
+
+    /// <summary>The immediate-mode drawing pass; it may run more than once a frame.</summary>
+    protected internal virtual void OnGui() { }
+
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>Runs while the object and its parents can still be read.</summary>
+    protected internal virtual void OnDestroy() { }
+
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Starts a routine on this component; its first step runs inside the call.</summary>
+    public Routine StartRoutine(IEnumerator routine) => RoutineRunner.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && routine.Owner == this) routine.Stop();
+    }
+
+    /// <summary>Stops the routine that was started with this enumerator.</summary>
+    public void StopRoutine(IEnumerator? routine)
+    {
+        if (routine is null || Routines is null) return;
+        foreach (var r in Routines)
+            if (r.Root == routine && !r.IsDone) { r.Stop(); return; }
+    }
+
+    public void StopAllRoutines()
+    {
+        if (Routines is null) return;
+        foreach (var r in Routines.ToArray()) r.Stop();
+        Routines.Clear();
+    }
+
+    public T? GetComponent<T>() where T : class => owner?.GetComponent<T>();
+
+    private protected override void DestroyNow()
+    {
+        if (owner is null || owner.Destroyed) { MarkDestroyed(); return; }
+        if (this is Transform)
+        {
+            EngineLog.Warning($"{Name}: a transform goes only with its object; destroy the object instead.");
+            DestroyPending = false;
+            return;
+        }
+        owner.RemoveComponent(this);
+    }
+
+    internal void FinishDestroy() => MarkDestroyed();
+}

@@ -1,0 +1,202 @@
+using Pelk.Engine.Platform;
+
+namespace Pelk.Engine;
+
+/// <summary>
+/// The frame loop and the live world. A frame runs: posted work (host messages, finished requests), input;
+/// pending starts; fixed steps; updates; routines; animators; late updates; layout; drawing and the
+/// immediate-mode pass; end-of-frame routines; deferred destruction. One main thread runs it all.
+/// </summary>
+public static class Runtime
+{
+    private static readonly HookList Updates = new(), LateUpdates = new(), FixedUpdates = new(), GuiPasses = new();
+    private static readonly List<Component> PendingStarts = [];
+    private static readonly List<EngineObject> PendingDestruction = [];
+    private static readonly List<Action>[] Systems = [[], [], [], []];
+    private static readonly List<Scene> Scenes = [];
+    private static float fixedAccumulator;
+
+    static Runtime() => Reset(new RealClockSource());
+
+    /// <summary>The scene new objects join.</summary>
+    public static Scene ActiveScene { get; private set; } = null!;
+
+    /// <summary>Objects kept across scene loads live here.</summary>
+    public static Scene KeptScene { get; private set; } = null!;
+
+    public static IReadOnlyList<Scene> LoadedScenes => Scenes;
+
+    public static bool IsQuitRequested { get; private set; }
+
+    public static bool IsFocused { get; private set; } = true;
+
+    public static bool IsPaused { get; private set; }
+
+    /// <summary>How many immediate-mode passes the draw phase runs (one per kind of event it replays).</summary>
+    public static int GuiPassesPerFrame { get; set; } = 1;
+
+    /// <summary>Starts a fresh world on the given clock: every object, routine and system of the old one is dropped.</summary>
+    public static void Reset(IClockSource clock)
+    {
+        MainThread.Claim();
+        Updates.Clear(); LateUpdates.Clear(); FixedUpdates.Clear(); GuiPasses.Clear();
+        PendingStarts.Clear();
+        PendingDestruction.Clear();
+        foreach (var list in Systems) list.Clear();
+        RoutineRunner.Clear();
+        ObjectMessages.Clear();
+        Scenes.Clear();
+        KeptScene = new Scene("KeptAcrossScenes");
+        ActiveScene = new Scene("Main");
+        Scenes.Add(ActiveScene);
+        Scenes.Add(KeptScene);
+        Clock.Reset(clock);
+        Input.Reset();
+        fixedAccumulator = 0;
+        IsQuitRequested = false;
+        IsFocused = true;
+        IsPaused = false;
+    }
+
+    /// <summary>Plugs a system into a phase of every frame, after those added before it.</summary>
+    public static void AddSystem(FramePhase phase, Action step) => Systems[(int)phase].Add(step);
+
+    public static void RemoveSystem(FramePhase phase, Action step) => Systems[(int)phase].Remove(step);
+
+    /// <summary>Runs one frame.</summary>
+    public static void Tick()
+    {
+        Clock.BeginFrame();
+        ObjectMessages.Deliver();
+        MainThread.RunPending();
+        Input.BeginFrame();
+        RunSystems(FramePhase.Input);
+        RunPendingStarts();
+        RunFixedSteps();
+        Updates.Run(static c => c.Update());
+        RoutineRunner.RunFrame();
+        RunSystems(FramePhase.Animation);
+        LateUpdates.Run(static c => c.LateUpdate());
+        RunSystems(FramePhase.Layout);
+        RunSystems(FramePhase.Draw);
+        for (int i = 0; i < GuiPassesPerFrame; i++) GuiPasses.Run(static c => c.OnGui());
+        RoutineRunner.RunEndOfFrame();
+        RunDeferredDestruction();
+    }
+
+    /// <summary>Asks the loop to end after this frame.</summary>
+    public static void Quit() => IsQuitRequested = true;
+
+    /// <summary>
+    /// Ends the world in good order: every component hears that the application quits while everything is still
+    /// alive, then every object is destroyed.
+    /// </summary>
+    public static void Shutdown()
+    {
+        IsQuitRequested = true;
+        Broadcast(static c => c.OnApplicationQuit());
+        foreach (var scene in Scenes.ToArray())
+            foreach (var root in scene.Roots.ToArray()) EngineObject.DestroyImmediate(root);
+        RunDeferredDestruction();
+    }
+
+    public static void SetFocus(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        Broadcast(c => c.OnApplicationFocus(focused));
+    }
+
+    public static void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Broadcast(c => c.OnApplicationPause(paused));
+    }
+
+    /// <summary>Calls every live component of every loaded scene.</summary>
+    private static void Broadcast(Action<Component> call)
+    {
+        foreach (var scene in Scenes.ToArray())
+            foreach (var root in scene.Roots.ToArray())
+                foreach (var c in root.GetComponentsInChildren<Component>(includeInactive: true))
+                    if (c is not Transform && c.IsAlive()) Lifecycle.Guard(c, call);
+    }
+
+    internal static void Register(Component c)
+    {
+        if ((c.Hooks & ComponentHooks.Update) != 0) Updates.Add(c);
+        if ((c.Hooks & ComponentHooks.LateUpdate) != 0) LateUpdates.Add(c);
+        if ((c.Hooks & ComponentHooks.FixedUpdate) != 0) FixedUpdates.Add(c);
+        if ((c.Hooks & ComponentHooks.OnGui) != 0) GuiPasses.Add(c);
+    }
+
+    internal static void Unregister(Component c)
+    {
+        if ((c.Hooks & ComponentHooks.Update) != 0) Updates.Remove(c);
+        if ((c.Hooks & ComponentHooks.LateUpdate) != 0) LateUpdates.Remove(c);
+        if ((c.Hooks & ComponentHooks.FixedUpdate) != 0) FixedUpdates.Remove(c);
+        if ((c.Hooks & ComponentHooks.OnGui) != 0) GuiPasses.Remove(c);
+    }
+
+    internal static void QueueStart(Component c) => PendingStarts.Add(c);
+
+    internal static void DeferDestruction(EngineObject thing) => PendingDestruction.Add(thing);
+
+    internal static void Keep(SceneObject root)
+    {
+        if (root.Scene == KeptScene) return;
+        root.Scene.RemoveRoot(root);
+        KeptScene.AddRoot(root);
+        Hierarchy.SetScene(root, KeptScene);
+    }
+
+    private static void RunSystems(FramePhase phase)
+    {
+        var list = Systems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try { list[i](); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+    }
+
+    private static void RunPendingStarts()
+    {
+        // Components added by a start wait for the next frame, as do components added by updates.
+        int n = PendingStarts.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = PendingStarts[i];
+            if (c.State != ComponentState.Created || !c.IsActiveAndEnabled) continue;
+            c.State = ComponentState.Started;
+            Lifecycle.Guard(c, static x => x.Start());
+        }
+        PendingStarts.RemoveRange(0, n);
+    }
+
+    private static void RunFixedSteps()
+    {
+        float step = Clock.FixedDeltaTime;
+        if (step <= 0) return;
+        fixedAccumulator += Clock.DeltaTime;
+        while (fixedAccumulator >= step)
+        {
+            fixedAccumulator -= step;
+            Clock.FixedTime += step;
+            FixedUpdates.Run(static c => c.FixedUpdate());
+        }
+    }
+
+    private static void RunDeferredDestruction()
+    {
+        for (int i = 0; i < PendingDestruction.Count; i++)
+        {
+            var thing = PendingDestruction[i];
+            if (!thing.IsAlive()) continue;
+            try { EngineObject.DestroyImmediate(thing); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+        PendingDestruction.Clear();
+    }
+}

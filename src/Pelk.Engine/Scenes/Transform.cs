@@ -1,0 +1,282 @@
+namespace Pelk.Engine;
+
+/// <summary>
+/// Where an object is: its placement relative to its parent, its children in order, and the world placement
+/// derived from both. World values are cached and recomputed only after a change above them.
+/// </summary>
+public class Transform : Component
+{
+    private readonly List<Transform> children = [];
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private bool dirty = true;
+
+    public Transform? Parent { get; private set; }
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public int ChildCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null) t = t.Parent;
+            return t;
+        }
+    }
+
+    /// <summary>Incremented on every change of this transform or one above it; lets readers skip unchanged work.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { if (Finite(value)) { localPosition = value; Changed(); } }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value.Normalized; Changed(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { if (Finite(value)) { localScale = value; Changed(); } }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => localRotation.EulerAngles;
+        set => LocalRotation = Quaternion.Euler(value);
+    }
+
+    public Matrix4x4 LocalToWorld
+    {
+        get { Refresh(); return localToWorld; }
+    }
+
+    public Matrix4x4 WorldToLocal => LocalToWorld.Inverse;
+
+    public Vector3 Position
+    {
+        get => LocalToWorld.GetPosition();
+        set
+        {
+            if (!Finite(value)) return;
+            localPosition = Parent is null ? value : Parent.WorldToLocal.MultiplyPoint3x4(value);
+            Changed();
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get { Refresh(); return worldRotation; }
+        set
+        {
+            localRotation = (Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value).Normalized;
+            Changed();
+        }
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Rotation.EulerAngles;
+        set => Rotation = Quaternion.Euler(value);
+    }
+
+    public Vector3 LossyScale => LocalToWorld.LossyScale;
+
+    public Vector3 Forward
+    {
+        get => Rotation * Vector3.Forward;
+        set => Rotation = Quaternion.LookRotation(value);
+    }
+
+    public Vector3 Up => Rotation * Vector3.Up;
+
+    public Vector3 Right => Rotation * Vector3.Right;
+
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        if (Finite(position)) localPosition = position;
+        localRotation = rotation.Normalized;
+        Changed();
+    }
+
+    public Vector3 TransformPoint(Vector3 point) => LocalToWorld.MultiplyPoint3x4(point);
+
+    public Vector3 InverseTransformPoint(Vector3 point) => WorldToLocal.MultiplyPoint3x4(point);
+
+    /// <summary>Turns a direction, unaffected by scale.</summary>
+    public Vector3 TransformDirection(Vector3 direction) => Rotation * direction;
+
+    public Vector3 InverseTransformDirection(Vector3 direction) => Quaternion.Inverse(Rotation) * direction;
+
+    /// <summary>Turns and scales a vector, without moving it.</summary>
+    public Vector3 TransformVector(Vector3 vector) => LocalToWorld.MultiplyVector(vector);
+
+    public Vector3 InverseTransformVector(Vector3 vector) => WorldToLocal.MultiplyVector(vector);
+
+    public void Translate(Vector3 offset, bool inWorldSpace = false) =>
+        Position += inWorldSpace ? offset : TransformDirection(offset);
+
+    /// <summary>Turns by Euler angles about the local axes, or the world axes.</summary>
+    public void Rotate(Vector3 eulerAngles, bool inWorldSpace = false)
+    {
+        var turn = Quaternion.Euler(eulerAngles);
+        if (inWorldSpace) Rotation = turn * Rotation;
+        else LocalRotation = localRotation * turn;
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        var turn = Quaternion.AngleAxis(angle, axis);
+        Position = point + turn * (Position - point);
+        Rotation = turn * Rotation;
+    }
+
+    /// <summary>Turns the forward axis toward a point; the up axis leans toward <paramref name="worldUp"/>.</summary>
+    public void LookAt(Vector3 target, Vector3? worldUp = null)
+    {
+        var direction = target - Position;
+        if (direction.SqrMagnitude < 1e-12f) return;
+        Rotation = Quaternion.LookRotation(direction, worldUp ?? Vector3.Up);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.Position);
+
+    /// <summary>
+    /// Moves this transform under another (or to the top of its scene). With <paramref name="keepWorld"/> the world
+    /// placement stays as it was; otherwise the local values stay and the world placement follows the new parent.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorld = true)
+    {
+        if (parent == Parent || Destroyed) return;
+        if (parent is not null && (parent == this || parent.IsChildOf(this)))
+            throw new InvalidOperationException($"{Name} cannot be placed under its own descendant {parent.Name}.");
+
+        bool wasActive = SceneObject.ActiveInHierarchy;
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+
+        if (Parent is null) SceneObject.Scene.RemoveRoot(SceneObject);
+        else Parent.children.Remove(this);
+
+        Parent = parent;
+        if (parent is null) SceneObject.Scene.AddRoot(SceneObject);
+        else
+        {
+            parent.children.Add(this);
+            Hierarchy.SetScene(SceneObject, parent.SceneObject.Scene);
+        }
+
+        if (keepWorld) KeepWorldPlacement(position, rotation, scale);
+        Changed();
+        bool isActive = SceneObject.ActiveInHierarchy;
+        if (wasActive != isActive) Hierarchy.ActiveChanged(SceneObject, isActive);
+    }
+
+    private void KeepWorldPlacement(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (Parent is null)
+        {
+            localPosition = position;
+            localRotation = rotation;
+            localScale = scale;
+            return;
+        }
+        localPosition = Parent.WorldToLocal.MultiplyPoint3x4(position);
+        localRotation = (Quaternion.Inverse(Parent.Rotation) * rotation).Normalized;
+        var parentScale = Parent.LossyScale;
+        localScale = new Vector3(Divide(scale.x, parentScale.x), Divide(scale.y, parentScale.y), Divide(scale.z, parentScale.z));
+    }
+
+    private static float Divide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = Parent; t is not null; t = t.Parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    public int SiblingIndex
+    {
+        get => Parent?.children.IndexOf(this) ?? SceneObject.Scene.RootIndex(SceneObject);
+        set
+        {
+            if (Parent is null) { SceneObject.Scene.MoveRoot(SceneObject, value); return; }
+            var list = Parent.children;
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+        }
+    }
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    /// <summary>Finds a descendant by a slash-separated path of names, inactive ones included.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Transform? next = null;
+            foreach (var child in t.children)
+                if (string.Equals(child.Name, part, StringComparison.Ordinal)) { next = child; break; }
+            if (next is null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    private void Changed() => MarkDirty();
+
+    private void MarkDirty()
+    {
+        dirty = true;
+        Version++;
+        foreach (var child in children) child.MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!dirty) return;
+        var local = Matrix4x4.TRS(localPosition, localRotation, localScale);
+        if (Parent is null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            localToWorld = Parent.LocalToWorld * local;
+            worldRotation = (Parent.Rotation * localRotation).Normalized;
+        }
+        dirty = false;
+    }
+
+    private bool Finite(Vector3 v)
+    {
+        if (float.IsFinite(v.x) && float.IsFinite(v.y) && float.IsFinite(v.z)) return true;
+        EngineLog.Warning($"{Name}: a position or scale that is not finite was refused: {v}");
+        return false;
+    }
+}

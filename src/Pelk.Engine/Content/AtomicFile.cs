@@ -54,7 +54,7 @@ public static class AtomicFile
     private static string TemporaryBeside(string target)
     {
         string folder = Path.GetDirectoryName(target) ?? throw new ArgumentException($"{target} names no file", nameof(target));
-        return Path.Combine(folder, "." + Guid.NewGuid().ToString("N") + ".part");
+        return Path.Combine(folder, "." + Guid.NewGuid().ToString("N") + ".new");
     }
 
     private static void TryDelete(string file)

@@ -35,10 +35,11 @@ public static class Runtime
     /// <summary>How many immediate-mode passes the draw phase runs (one per kind of event it replays).</summary>
     public static int GuiPassesPerFrame { get; set; } = 1;
 
-    /// <summary>Starts a fresh world on the given clock: every object, routine and system of the old one is dropped.</summary>
+    /// <summary>Starts a fresh world on the given clock: every object of the old one is destroyed, and its routines and systems dropped.</summary>
     public static void Reset(IClockSource clock)
     {
         MainThread.Claim();
+        if (Scenes.Count > 0) DestroyEverything();
         Updates.Clear(); LateUpdates.Clear(); FixedUpdates.Clear(); GuiPasses.Clear();
         PendingStarts.Clear();
         PendingDestruction.Clear();
@@ -95,6 +96,11 @@ public static class Runtime
     {
         IsQuitRequested = true;
         Broadcast(static c => c.CallOnApplicationQuit());
+        DestroyEverything();
+    }
+
+    private static void DestroyEverything()
+    {
         foreach (var scene in Scenes.ToArray())
             foreach (var root in scene.Roots.ToArray()) EngineObject.DestroyImmediate(root);
         RunDeferredDestruction();

@@ -73,13 +73,13 @@ public static class Runtime
         RunSystems(FramePhase.Input);
         RunPendingStarts();
         RunFixedSteps();
-        Updates.Run(static c => c.Update());
+        Updates.Run(static c => c.CallUpdate());
         RoutineRunner.RunFrame();
         RunSystems(FramePhase.Animation);
-        LateUpdates.Run(static c => c.LateUpdate());
+        LateUpdates.Run(static c => c.CallLateUpdate());
         RunSystems(FramePhase.Layout);
         RunSystems(FramePhase.Draw);
-        for (int i = 0; i < GuiPassesPerFrame; i++) GuiPasses.Run(static c => c.OnGui());
+        for (int i = 0; i < GuiPassesPerFrame; i++) GuiPasses.Run(static c => c.CallOnGui());
         RoutineRunner.RunEndOfFrame();
         RunDeferredDestruction();
     }
@@ -94,7 +94,7 @@ public static class Runtime
     public static void Shutdown()
     {
         IsQuitRequested = true;
-        Broadcast(static c => c.OnApplicationQuit());
+        Broadcast(static c => c.CallOnApplicationQuit());
         foreach (var scene in Scenes.ToArray())
             foreach (var root in scene.Roots.ToArray()) EngineObject.DestroyImmediate(root);
         RunDeferredDestruction();
@@ -104,14 +104,14 @@ public static class Runtime
     {
         if (IsFocused == focused) return;
         IsFocused = focused;
-        Broadcast(c => c.OnApplicationFocus(focused));
+        Broadcast(c => c.CallOnApplicationFocus(focused));
     }
 
     public static void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Broadcast(c => c.OnApplicationPause(paused));
+        Broadcast(c => c.CallOnApplicationPause(paused));
     }
 
     /// <summary>Calls every live component of every loaded scene.</summary>
@@ -170,7 +170,7 @@ public static class Runtime
             var c = PendingStarts[i];
             if (c.State != ComponentState.Created || !c.IsActiveAndEnabled) continue;
             c.State = ComponentState.Started;
-            Lifecycle.Guard(c, static x => x.Start());
+            Lifecycle.Guard(c, static x => x.CallStart());
         }
         PendingStarts.RemoveRange(0, n);
     }
@@ -184,7 +184,7 @@ public static class Runtime
         {
             fixedAccumulator -= step;
             Clock.FixedTime += step;
-            FixedUpdates.Run(static c => c.FixedUpdate());
+            FixedUpdates.Run(static c => c.CallFixedUpdate());
         }
     }
 

@@ -23,12 +23,8 @@ public sealed class Texture2D : Texture
     public bool HasMipmaps { get; private set; }
 
     /// <summary>Whether a texture of that format can be made here.</summary>
-    public static bool SupportsFormat(TextureFormat format) => format switch
-    {
-        TextureFormat.DXT1 or TextureFormat.DXT5 or TextureFormat.ETC2_RGB or TextureFormat.ETC2_RGBA8
-            or TextureFormat.ASTC_4x4 => false,
-        _ => Enum.IsDefined(format),
-    };
+    public static bool SupportsFormat(TextureFormat format) =>
+        format is not (TextureFormat.BlockCompressedRgb or TextureFormat.BlockCompressedRgba) && Enum.IsDefined(format);
 
     /// <summary>A copy of every pixel, bottom row first; empty once destroyed.</summary>
     public Color32[] GetPixels32() => (Color32[])pixels.Clone();

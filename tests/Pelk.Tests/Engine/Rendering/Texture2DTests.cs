@@ -62,7 +62,7 @@ public class Texture2DTests
         { "null", null },
         { "empty", [] },
         { "text", "not a picture"u8.ToArray() },
-        { "half a png", Picture().EncodeToPNG()[..60] },
+        { "half a png", HalfOf(Picture().EncodeToPNG()) },
     };
 
     [Theory, MemberData(nameof(Undecodable))]
@@ -115,6 +115,8 @@ public class Texture2DTests
         Assert.False(texture.LoadImage(Picture().EncodeToPNG()));
         Assert.Empty(texture.EncodeToPNG());
     }
+
+    private static byte[] HalfOf(byte[] bytes) => bytes[..(bytes.Length / 2)];
 
     /// <summary>Compares channel triples with a tolerance per channel.</summary>
     private sealed class Within(int tolerance) : IEqualityComparer<(byte, byte, byte)>

@@ -5,7 +5,7 @@ using Pelk.Plugins.Utils;
 
 namespace Pelk.PelkEngine.Utils;
 
-/// <summary>File services for Lua: the picture cache folder, appending and shared reading of text files.</summary>
+/// <summary>File services for Lua: the picture cache folder, pictures to and from files and Base64 text, appending and shared reading of text files.</summary>
 public static class FileUtils_ex
 {
     public static readonly Encoding DEFAULT_ENCODING = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
@@ -20,6 +20,55 @@ public static class FileUtils_ex
     /// out-of-range failure of the caller.
     /// </summary>
     public static string excelPath => _excelPath ??= AppPaths.Data[..AppPaths.Data.IndexOf("Assets", StringComparison.Ordinal)] + "数据表/";
+
+    /// <summary>Reads a picture file into a new texture; false, with no texture, when the file is missing or is no picture.</summary>
+    public static bool GetTextureFromFile(string file, out Texture2D? texture)
+    {
+        texture = null;
+        var bytes = FileUtils.ReadBinFromFile(file);
+        if (bytes is null) return false;
+        var loaded = new Texture2D(2, 2);
+        if (!loaded.LoadImage(bytes))
+        {
+            EngineObject.DestroyImmediate(loaded);
+            return false;
+        }
+        texture = loaded;
+        return true;
+    }
+
+    /// <summary>
+    /// Saves a picture under the cache folder as JPG (type 1, quality 80) or PNG (type 2). The path is set first,
+    /// also when saving then fails; a folder or file name that would leave the cache folder writes nothing.
+    /// </summary>
+    public static bool SaveImage(Texture texture, string directory, string file, int type, out string path)
+    {
+        path = cachePath + "/" + directory + "/" + file;
+        if (!SafePath.TryCombine(cachePath, directory + "/" + file, out _)) return false;
+        if (texture is not Texture2D picture) return false;
+        var bytes = Encode(picture, type);
+        return bytes is not null && FileUtils.CreateBinFile(path, bytes);
+    }
+
+    /// <summary>Decodes Base64 text into a new texture; malformed Base64 is the caller's failure.</summary>
+    public static Texture2D ConvertStringToTexture2D(string str)
+    {
+        var bytes = Convert.FromBase64String(str);
+        var texture = new Texture2D(256, 256);
+        texture.LoadImage(bytes);
+        return texture;
+    }
+
+    /// <summary>Base64 of the picture as PNG (type 2) or JPG at quality 80 (type 1); "" for any other type.</summary>
+    public static string ConvertTexture2DToString(Texture2D texture, int type) =>
+        Encode(texture, type) is { } bytes ? Convert.ToBase64String(bytes) : "";
+
+    private static byte[]? Encode(Texture2D texture, int type) => type switch
+    {
+        2 => texture.EncodeToPNG(),
+        1 => texture.EncodeToJPG(80),
+        _ => null,
+    };
 
     /// <summary>Appends UTF-8 text without a byte-order mark, creating the file and its folder when missing.</summary>
     public static bool AppendTextFile(string file, string content)

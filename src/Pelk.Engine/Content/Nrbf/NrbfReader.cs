@@ -1,3 +1,4 @@
+using System.Reflection.Metadata;
 using System.Diagnostics.CodeAnalysis;
 using System.Formats.Nrbf;
 
@@ -27,6 +28,17 @@ public static class NrbfReader
         limits ??= NrbfLimits.Default;
         using var stream = ReadBounded(source, limits);
         return Decode(stream, limits);
+    }
+
+    /// <summary>
+    /// The type a stream's type name stands for, when it is one that the reader builds; null for any other name.
+    /// The name is parsed and compared, never loaded.
+    /// </summary>
+    public static Type? TypeNamed(string typeName)
+    {
+        if (!TypeName.TryParse(typeName, out var parsed, NrbfShapes.NameOptions)) return null;
+        try { return NrbfTypeNames.Parse(parsed).ClrType; }
+        catch (NrbfFormatException) { return null; }
     }
 
     public static bool TryRead(ReadOnlySpan<byte> data, [NotNullWhen(true)] out object? value, out string error,

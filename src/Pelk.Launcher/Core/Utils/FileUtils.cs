@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Pelk.Engine;
 using Pelk.Plugins.Base;
@@ -174,7 +173,7 @@ public static class FileUtils
     {
         if (!File.Exists(filePath)) return null;
         using var stream = File.OpenRead(filePath);
-        return Md5Hex(stream);
+        return MD5Hash.Get(stream);
     }
 
     /// <summary>Waits in steps of 1 ms until the folder is gone; false when it is still there after the last wait.</summary>
@@ -188,8 +187,6 @@ public static class FileUtils
         }
         return false;
     }
-
-    private static string Md5Hex(Stream stream) => Convert.ToHexStringLower(MD5.HashData(stream));
 
     internal static void ResetForTests()
     {

@@ -20,13 +20,24 @@ internal static class RoutineRunner
         return routine;
     }
 
+    /// <summary>
+    /// Steps every routine that is ready, once. A routine that ends lets the routines waiting on it go on in the
+    /// same frame, so passes repeat until one steps nothing; routines started meanwhile wait for the next frame.
+    /// </summary>
     public static void RunFrame()
     {
-        int n = Running.Count;
-        for (int i = 0; i < n; i++)
+        bool stepped = true;
+        while (stepped)
         {
-            var r = Running[i];
-            if (r.ReadyToStep) r.Step();
+            stepped = false;
+            int n = Running.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var r = Running[i];
+                if (!r.ReadyToStep) continue;
+                r.Step();
+                stepped = true;
+            }
         }
         Running.RemoveAll(static r => r.IsDone);
     }

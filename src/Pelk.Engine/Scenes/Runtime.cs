@@ -189,7 +189,7 @@ public static class Runtime
         while (fixedAccumulator >= step)
         {
             fixedAccumulator -= step;
-            Clock.FixedTime += step;
+            Clock.AdvanceFixedTime(step);
             FixedUpdates.Run(static c => c.CallFixedUpdate());
         }
     }

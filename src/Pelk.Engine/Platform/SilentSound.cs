@@ -15,6 +15,9 @@ public sealed class SilentSound : ISound
         public bool Loop, Paused;
     }
 
+    /// <summary>Seconds short of the end that count as the end, so that frames summed in floats do not play one too many.</summary>
+    private const float Slack = 1e-5f;
+
     private readonly Dictionary<int, Voice> voices = [];
     private readonly List<int> ended = [];
     private int lastVoice;
@@ -57,8 +60,8 @@ public sealed class SilentSound : ISound
             ref var v = ref Find(id);
             if (v.Paused) continue;
             v.Position += deltaTime * v.Pitch;
-            if (v.Position < v.Length) continue;
-            if (v.Loop && v.Length > 0) v.Position %= v.Length;
+            if (v.Position < v.Length - Slack) continue;
+            if (v.Loop && v.Length > Slack) v.Position = MathF.Max(v.Position - v.Length, 0) % v.Length;
             else ended.Add(id);
         }
         foreach (int id in ended) voices.Remove(id);

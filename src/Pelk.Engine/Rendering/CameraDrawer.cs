@@ -4,6 +4,7 @@ namespace Pelk.Engine;
 internal sealed class CameraDrawer
 {
     private readonly List<IImageStep> steps = [];
+    private readonly DrawOrder order = new();
     private DrawItem[] items = new DrawItem[256];
     private int itemCount;
 
@@ -68,7 +69,7 @@ internal sealed class CameraDrawer
     private void DrawMeshes(DrawList list, Camera camera, Vector3 eye)
     {
         Collect(camera, eye);
-        items.AsSpan(0, itemCount).Sort(new DrawOrder());
+        order.Sort(items.AsSpan(0, itemCount));
         for (int i = 0; i < itemCount; i++)
         {
             ref var item = ref items[i];

@@ -131,7 +131,11 @@ internal sealed unsafe class RaylibSound : ISound
     {
         if (tried) return ready;
         tried = true;
+        AlsaMessages.Silence();
+        // The library's own warning would be a second line for the same news.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
         if (!ready) EngineLog.Warning("sound: no audio device; the game goes on without sound.");
         return ready;

@@ -100,6 +100,13 @@ public sealed class GLPixelTests(GLWindow window)
         // On the screen the clear part of the picture lets the black through.
         AssertNear(new Color32(255, 0, 0, 255), PixelAt(CentreX, CentreY));
         AssertNear(new Color32(0, 0, 0, 255), PixelAt(3, 3));
+
+        // A texture reads back what the active target holds.
+        var copy = new Texture2D(8, 8);
+        RenderTexture.Active = target;
+        copy.ReadPixels(new Rect(28, 28, 8, 8), 0, 0);
+        RenderTexture.Active = null;
+        AssertNear(new Color32(255, 0, 0, 255), copy.GetPixel(4, 4));
     });
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Pelk.Tests.Desktop.Graphics;
 /// </summary>
 public sealed class GLWindow : IDisposable
 {
-    public const int Width = 320, Height = 240;
+    public const int Width = 640, Height = 360;
 
     private readonly BlockingCollection<Action> work = [];
     private readonly Thread thread;
@@ -65,6 +65,9 @@ public sealed class GLWindow : IDisposable
         Pelk.Engine.Graphics.Backend.ReadPixels(from, 0, 0, width, height, all);
         return all;
     }
+
+    /// <summary>Shows the frame drawn so far in the window.</summary>
+    public void Present() => window?.Present();
 
     public void Dispose()
     {

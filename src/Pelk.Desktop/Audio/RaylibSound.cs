@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pelk.Engine;
 using Pelk.Engine.Platform;
 using Raylib_cs;
@@ -120,10 +121,8 @@ internal sealed unsafe class RaylibSound : ISound
     {
         foreach (int id in voices.Keys)
         {
-            var v = voices[id];
-            if (v.Paused) continue;
-            v.Position = v.Length > 0 ? (v.Position + dt * v.Pitch) % v.Length : 0;
-            voices[id] = v;
+            ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(voices, id);
+            if (!v.Paused) v.Position = v.Length > 0 ? (v.Position + dt * v.Pitch) % v.Length : 0;
         }
     }
 

@@ -29,6 +29,9 @@ internal sealed unsafe class GLMeshes(GL gl)
     private readonly List<int> gone = [];
     private Vertex[] scratch = [];
 
+    /// <summary>How many meshes have GPU copies.</summary>
+    public int Count => entries.Count;
+
     /// <summary>Binds the mesh's vertex array; returns how many indices to draw.</summary>
     public int Bind(Mesh mesh)
     {

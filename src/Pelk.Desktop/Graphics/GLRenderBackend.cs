@@ -40,6 +40,9 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
         state = new GLPipelineState(gl);
     }
 
+    /// <summary>Textures, targets and meshes with GPU copies, for tests of their freeing.</summary>
+    internal (int Textures, int Meshes) Held => (textures.Count, meshes.Count);
+
     public int Execute(DrawList commands)
     {
         Begin(commands);

@@ -50,6 +50,7 @@ public static class Graphics
             return;
         }
         Immediate.Clear();
+        (Immediate.ScreenWidth, Immediate.ScreenHeight) = (Screen.Width, Screen.Height);
         Immediate.Blit(source, destination, material, pass);
         Backend.Execute(Immediate);
         Immediate.Clear();

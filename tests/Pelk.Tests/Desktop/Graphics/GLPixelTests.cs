@@ -63,6 +63,26 @@ public sealed class GLPixelTests(GLWindow window)
     });
 
     [Fact]
+    public void A_keyword_compiles_its_own_variant_which_reads_the_shader_globals() => window.Run(() =>
+    {
+        window.StartWorld();
+        Light.AmbientColor = new Color(0.2f, 0.2f, 0.2f, 1);
+        ShaderGlobals.SetColor("g_lightningColor", new Color(0, 0, 1, 1));
+        ShaderGlobals.SetVector("g_lightningDir", new Vector4(0, 0, 1, 0));
+        TestScenes.Camera(new Vector3(0, 0, -5));
+        var material = TestScenes.Material(BuiltInShaders.Diffuse, Color.White);
+        TestScenes.Drawn("cube", TestScenes.Cube(), material, Vector3.Zero, 2);
+
+        material.EnableKeyword("LIGHTNING_ON");
+        Runtime.Tick();
+        AssertNear(new Color32(51, 51, 255, 255), PixelAt(CentreX, CentreY));
+
+        material.DisableKeyword("LIGHTNING_ON");
+        Runtime.Tick();
+        AssertNear(new Color32(51, 51, 51, 255), PixelAt(CentreX, CentreY));
+    });
+
+    [Fact]
     public void UI_blends_over_the_cameras_and_stays_inside_its_clip() => window.Run(() =>
     {
         window.StartWorld();
@@ -178,10 +198,42 @@ public sealed class GLPixelTests(GLWindow window)
         for (int i = 0; i < 250; i++) ui.List.Add(TestScenes.Rectangle(new Rect(i % 25 * 12 + 2, i / 25 * 12 + 2, 4, 4), White, glyphs));
 
         TestWorld.Frames(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TestWorld.Frames(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        Assert.Equal(0, allocated);
         Assert.InRange(Pelk.Engine.Graphics.DrawCalls, 1, 10);
         AssertNear(new Color32(0, 0, 255, 255), PixelAt(1, 1));
         AssertNear(new Color32(255, 255, 0, 255), PixelAt(3, 3));
+    });
+
+    [Fact]
+    public void The_GPU_copies_of_destroyed_textures_meshes_and_released_targets_are_freed() => window.Run(() =>
+    {
+        window.StartWorld();
+        var backend = (Pelk.Desktop.Graphics.GLRenderBackend)Pelk.Engine.Graphics.Backend;
+        TestWorld.Frames(1);
+        var (texturesBefore, meshesBefore) = backend.Held;
+        var target = new RenderTexture(16, 16, 16);
+        var camera = TestScenes.Camera(new Vector3(0, 0, -10));
+        camera.TargetTexture = target;
+        var picture = new Texture2D(2, 2);
+        var material = TestScenes.Material(BuiltInShaders.UnlitTexture, Color.White);
+        material.MainTexture = picture;
+        var mesh = TestScenes.Quad();
+        TestScenes.Drawn("q", mesh, material, Vector3.Zero, 2);
+        TestWorld.Frames(1);
+        Assert.Equal((texturesBefore + 2, meshesBefore + 1), backend.Held);
+
+        EngineObject.DestroyImmediate(picture);
+        EngineObject.DestroyImmediate(mesh);
+        camera.Enabled = false;
+        target.Release();
+        TestWorld.Frames(2);
+
+        Assert.Equal((texturesBefore, meshesBefore), backend.Held);
+        Assert.False(target.IsCreated);
     });
 
     /// <summary>Within two steps of 255 a channel: the GPU rounds its own way.</summary>

@@ -195,9 +195,10 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
         var square = Matrix4x4.Ortho(0, 1, 0, 1, -1, 1);
         for (int pass = first; pass <= last; pass++)
         {
+            // A blit replaces its destination, alpha included, unless its pass blends.
             var passState = binding.Shader!.Passes[pass];
-            if (c.Material is null) state.SetBlending(GLPipelineState.Blending.Replace);
-            else state.ForPass(passState, c.Material.RenderQueue);
+            if (passState.Blend == BlendMode.Off) state.SetBlending(GLPipelineState.Blending.Replace);
+            else state.ForPass(passState, c.Material?.RenderQueue ?? 2000);
             state.SetDepth(false, false);
             state.SetCulling(false);
             var program = Use(binding, pass, c.Texture, overrideMain: true);

@@ -129,6 +129,43 @@ public sealed class GLPixelTests(GLWindow window)
         AssertNear(new Color32(255, 0, 0, 255), copy.GetPixel(4, 4));
     });
 
+    [Theory]
+    [InlineData(RenderTextureFormat.Default, 1)]
+    [InlineData(RenderTextureFormat.ARGB32, 1)]
+    [InlineData(RenderTextureFormat.RGB565, 5)]
+    [InlineData(RenderTextureFormat.ARGB4444, 10)]
+    [InlineData(RenderTextureFormat.ARGB1555, 5)]
+    public void Every_target_format_holds_what_is_drawn_into_it_at_its_precision(RenderTextureFormat format, int tolerance) => window.Run(() =>
+    {
+        window.StartWorld();
+        Assert.True(RenderTexture.SupportsFormat(format));
+        var target = new RenderTexture(8, 8, 16, format);
+        var camera = TestScenes.Camera(Vector3.Zero);
+        camera.TargetTexture = target;
+        camera.BackgroundColor = new Color(130 / 255f, 60 / 255f, 200 / 255f, 1);
+
+        Runtime.Tick();
+
+        AssertNear(new Color32(130, 60, 200, 255), PixelAt(4, 4, target), tolerance);
+    });
+
+    [Fact]
+    public void A_texture_kept_as_565_shows_grey_130_within_a_hundredth() => window.Run(() =>
+    {
+        window.StartWorld();
+        TestScenes.Camera(Vector3.Zero).BackgroundColor = Color.Black;
+        var grey = new Texture2D(2, 2, TextureFormat.RGB565, false);
+        grey.SetPixels32([.. Enumerable.Repeat(new Color32(130, 130, 130, 255), 4)]);
+        grey.Apply();
+        var ui = new TestScenes.BatchList();
+        UIBatchSources.Add(ui);
+        ui.List.Add(TestScenes.Rectangle(new Rect(0, 0, Width, Height), White, grey));
+
+        Runtime.Tick();
+
+        AssertNear(new Color32(130, 130, 130, 255), PixelAt(CentreX, CentreY), tolerance: 2);
+    });
+
     [Fact]
     public void A_shader_that_does_not_compile_is_logged_by_name_and_line_and_draws_its_texture_or_grey() => window.Run(() =>
     {

@@ -100,7 +100,7 @@ internal sealed class GLMaterialBinding
         }
         for (int slot = 0; slot < ShaderGlobals.Count; slot++)
             if (string.Equals(ShaderGlobals.NameOf(slot), name, StringComparison.Ordinal)) return new Value { Global = slot };
-        if (name.EndsWith("_ST", StringComparison.Ordinal)) return new Value { Vector = new Vector4(1, 1, 0, 0), Global = -1 };
+        if (name.EndsWith("_ScaleOffset", StringComparison.Ordinal)) return new Value { Vector = new Vector4(1, 1, 0, 0), Global = -1 };
         if (name.Contains("Color", StringComparison.Ordinal)) return new Value { Vector = new Vector4(1, 1, 1, 1), Global = -1 };
         return new Value { Global = -1 };
     }

@@ -7,7 +7,7 @@ namespace Pelk.Engine;
 /// <item>inputs <c>pelk_Position</c> (vec3), <c>pelk_Normal</c> (vec3), <c>pelk_TexCoord</c> (vec2), <c>pelk_Color</c> (vec4);</item>
 /// <item><c>pelk_MatrixMVP</c>, <c>pelk_ObjectToWorld</c>, <c>pelk_WorldToObject</c> (mat4); <c>pelk_LightDirection</c> (vec3, the way
 /// the light travels), <c>pelk_LightColor</c>, <c>pelk_AmbientColor</c>, <c>pelk_Time</c> (t/20, t, 2t, 3t), <c>pelk_ScreenSize</c> (w, h, 1/w, 1/h);</item>
-/// <item>material properties under their own names; <c>NAME_ST</c> is a texture's scale (xy) and offset (zw),
+/// <item>material properties under their own names; <c>NAME_ScaleOffset</c> is a texture's scale (xy) and offset (zw),
 /// <c>NAME_TexelSize</c> its (1/w, 1/h, w, h); the globals of <see cref="ShaderGlobals"/>.</item>
 /// </list>
 /// A property a material does not set takes the shader's default, else white for a texture or a name with
@@ -60,12 +60,12 @@ public static class BuiltInShaders
         in vec2 pelk_TexCoord;
         uniform mat4 pelk_MatrixMVP;
         uniform mat4 pelk_WorldToObject;
-        uniform vec4 _MainTex_ST;
+        uniform vec4 _MainTex_ScaleOffset;
         out vec2 v_uv;
         out vec3 v_normal;
         void main() {
             gl_Position = pelk_MatrixMVP * vec4(pelk_Position, 1.0);
-            v_uv = pelk_TexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+            v_uv = pelk_TexCoord * _MainTex_ScaleOffset.xy + _MainTex_ScaleOffset.zw;
             v_normal = transpose(mat3(pelk_WorldToObject)) * pelk_Normal;
         }
         """;
@@ -98,11 +98,11 @@ public static class BuiltInShaders
         in vec3 pelk_Position;
         in vec2 pelk_TexCoord;
         uniform mat4 pelk_MatrixMVP;
-        uniform vec4 _MainTex_ST;
+        uniform vec4 _MainTex_ScaleOffset;
         out vec2 v_uv;
         void main() {
             gl_Position = pelk_MatrixMVP * vec4(pelk_Position, 1.0);
-            v_uv = pelk_TexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+            v_uv = pelk_TexCoord * _MainTex_ScaleOffset.xy + _MainTex_ScaleOffset.zw;
         }
         """;
 
@@ -112,12 +112,12 @@ public static class BuiltInShaders
         in vec2 pelk_TexCoord;
         in vec4 pelk_Color;
         uniform mat4 pelk_MatrixMVP;
-        uniform vec4 _MainTex_ST;
+        uniform vec4 _MainTex_ScaleOffset;
         out vec2 v_uv;
         out vec4 v_color;
         void main() {
             gl_Position = pelk_MatrixMVP * vec4(pelk_Position, 1.0);
-            v_uv = pelk_TexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+            v_uv = pelk_TexCoord * _MainTex_ScaleOffset.xy + _MainTex_ScaleOffset.zw;
             v_color = pelk_Color;
         }
         """;

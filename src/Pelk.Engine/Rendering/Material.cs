@@ -61,7 +61,7 @@ public sealed class Material : EngineObject
         set => SetTexture("_MainTex", value);
     }
 
-    /// <summary>The main texture's offset and scale, kept as the vector "_MainTex_ST" (scale in xy, offset in zw).</summary>
+    /// <summary>The main texture's offset and scale, kept as the vector "_MainTex_ScaleOffset" (scale in xy, offset in zw).</summary>
     public Vector2 MainTextureOffset
     {
         get => GetTextureOffset("_MainTex");
@@ -74,20 +74,20 @@ public sealed class Material : EngineObject
         set => SetTextureScale("_MainTex", value);
     }
 
-    public Vector2 GetTextureOffset(string name) => vectors.TryGetValue(name + "_ST", out var st) ? new Vector2(st.z, st.w) : Vector2.Zero;
+    public Vector2 GetTextureOffset(string name) => vectors.TryGetValue(name + "_ScaleOffset", out var v) ? new Vector2(v.z, v.w) : Vector2.Zero;
 
-    public Vector2 GetTextureScale(string name) => vectors.TryGetValue(name + "_ST", out var st) ? new Vector2(st.x, st.y) : Vector2.One;
+    public Vector2 GetTextureScale(string name) => vectors.TryGetValue(name + "_ScaleOffset", out var v) ? new Vector2(v.x, v.y) : Vector2.One;
 
     public void SetTextureOffset(string name, Vector2 offset)
     {
         var scale = GetTextureScale(name);
-        SetVector(name + "_ST", new Vector4(scale.x, scale.y, offset.x, offset.y));
+        SetVector(name + "_ScaleOffset", new Vector4(scale.x, scale.y, offset.x, offset.y));
     }
 
     public void SetTextureScale(string name, Vector2 scale)
     {
         var offset = GetTextureOffset(name);
-        SetVector(name + "_ST", new Vector4(scale.x, scale.y, offset.x, offset.y));
+        SetVector(name + "_ScaleOffset", new Vector4(scale.x, scale.y, offset.x, offset.y));
     }
 
     public bool HasProperty(string name) =>

@@ -44,6 +44,7 @@ public static class Runtime
         PendingStarts.Clear();
         PendingDestruction.Clear();
         foreach (var list in Systems) list.Clear();
+        AddEngineSystems();
         RoutineRunner.Clear();
         ObjectMessages.Clear();
         Scenes.Clear();
@@ -57,6 +58,15 @@ public static class Runtime
         IsQuitRequested = false;
         IsFocused = true;
         IsPaused = false;
+    }
+
+    /// <summary>The engine's own steps, ahead of any the game adds: drawing and sound.</summary>
+    private static void AddEngineSystems()
+    {
+        BuiltInShaders.EnsureRegistered();
+        UIBatchSources.Clear();
+        AddSystem(FramePhase.Draw, SceneRenderer.DrawFrame);
+        AddSystem(FramePhase.Draw, Sound.Update);
     }
 
     /// <summary>Plugs a system into a phase of every frame, after those added before it.</summary>

@@ -4,8 +4,8 @@ namespace Pelk.Engine;
 
 /// <summary>
 /// The frame loop and the live world. A frame runs: posted work (host messages, finished requests), input;
-/// pending starts; fixed steps; updates; routines; animators; late updates; layout; drawing and the
-/// immediate-mode pass; end-of-frame routines; deferred destruction. One main thread runs it all.
+/// pending starts; fixed steps; updates; routines; animators; late updates; layout; the immediate-mode
+/// pass and drawing; end-of-frame routines; deferred destruction. One main thread runs it all.
 /// </summary>
 public static class Runtime
 {
@@ -89,8 +89,9 @@ public static class Runtime
         RunSystems(FramePhase.Animation);
         LateUpdates.Run(static c => c.CallLateUpdate());
         RunSystems(FramePhase.Layout);
-        RunSystems(FramePhase.Draw);
+        // The immediate-mode pass adds its geometry before the frame is drawn, so it shows in the same frame.
         for (int i = 0; i < GuiPassesPerFrame; i++) GuiPasses.Run(static c => c.CallOnGui());
+        RunSystems(FramePhase.Draw);
         RoutineRunner.RunEndOfFrame();
         RunDeferredDestruction();
     }

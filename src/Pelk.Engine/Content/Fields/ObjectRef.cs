@@ -1,0 +1,17 @@
+namespace Pelk.Engine.Bundles;
+
+/// <summary>A reference stored in a field: inside the tree it belongs to, to an asset, or to a live object.</summary>
+public readonly record struct ObjectRef(ObjectRefKind Kind, int Node = 0, int Component = 0, string? Bundle = null, string? Asset = null, EngineObject? Live = null)
+{
+    public static ObjectRef None => default;
+
+    public static ObjectRef ToNode(int node) => new(ObjectRefKind.Node, node);
+
+    public static ObjectRef ToComponent(int node, int component) => new(ObjectRefKind.Component, node, component);
+
+    public static ObjectRef ToAsset(string name) => new(ObjectRefKind.Asset, Asset: name);
+
+    public static ObjectRef ToExternal(string bundle, string asset) => new(ObjectRefKind.External, Bundle: bundle, Asset: asset);
+
+    public static ObjectRef ToLive(EngineObject thing) => new(ObjectRefKind.Live, Live: thing);
+}

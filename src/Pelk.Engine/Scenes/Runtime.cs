@@ -40,6 +40,7 @@ public static class Runtime
     {
         MainThread.Claim();
         if (Scenes.Count > 0) DestroyEverything();
+        Bundle.UnloadAll(unloadAllLoadedObjects: false);
         Updates.Clear(); LateUpdates.Clear(); FixedUpdates.Clear(); GuiPasses.Clear();
         PendingStarts.Clear();
         PendingDestruction.Clear();

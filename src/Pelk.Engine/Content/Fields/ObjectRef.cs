@@ -9,7 +9,11 @@ public readonly record struct ObjectRef(ObjectRefKind Kind, int Node = 0, int Co
 
     public static ObjectRef ToComponent(int node, int component) => new(ObjectRefKind.Component, node, component);
 
-    public static ObjectRef ToAsset(string name) => new(ObjectRefKind.Asset, Asset: name);
+    /// <summary>An asset of the same bundle by name; the first of that name is meant.</summary>
+    public static ObjectRef ToAsset(string name) => new(ObjectRefKind.Asset, -1, Asset: name);
+
+    /// <summary>An asset of the same bundle by its place in the bundle.</summary>
+    public static ObjectRef ToAssetAt(int index, string name = "") => new(ObjectRefKind.Asset, index, Asset: name);
 
     public static ObjectRef ToExternal(string bundle, string asset) => new(ObjectRefKind.External, Bundle: bundle, Asset: asset);
 

@@ -40,18 +40,24 @@ internal sealed class TextureCodec : IAssetCodec
         if (width < 1 || height < 1 || !Enum.IsDefined(format) || !Enum.IsDefined(filter) || !Enum.IsDefined(wrap))
             throw new BundleFormatException($"Texture {name} has a bad description.");
 
-        var texture = new Texture2D(width, height, format, mipmaps) { Name = name, FilterMode = filter, WrapMode = wrap };
+        Texture2D texture;
         if (encoding == Encoded)
         {
+            texture = new Texture2D(1, 1, format, mipmaps);
             if (!texture.LoadImage(r.Bytes())) throw new BundleFormatException($"Texture {name} holds a picture that does not decode.");
             texture.Describe(format, mipmaps);
         }
         else if (encoding == Raw)
         {
-            var pixels = MemoryMarshal.Cast<byte, Color32>(r.Raw(checked(width * height * 4))).ToArray();
-            texture.SetPixels32(pixels);
+            // The pixels must be there before a texture of that size is made.
+            var bytes = r.Raw(checked(width * height * 4));
+            texture = new Texture2D(width, height, format, mipmaps);
+            texture.SetPixels32(MemoryMarshal.Cast<byte, Color32>(bytes).ToArray());
         }
         else throw new BundleFormatException($"Texture {name} has unknown encoding {encoding}.");
+        texture.Name = name;
+        texture.FilterMode = filter;
+        texture.WrapMode = wrap;
         texture.Apply();
         return texture;
     }

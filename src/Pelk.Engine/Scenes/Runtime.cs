@@ -47,6 +47,7 @@ public static class Runtime
         foreach (var list in Systems) list.Clear();
         RoutineRunner.Clear();
         ObjectMessages.Clear();
+        SceneLoader.Clear();
         Scenes.Clear();
         KeptScene = new Scene("KeptAcrossScenes");
         ActiveScene = new Scene("Main");
@@ -71,6 +72,7 @@ public static class Runtime
         Clock.BeginFrame();
         ObjectMessages.Deliver();
         MainThread.RunPending();
+        SceneLoader.RunPending();
         Input.BeginFrame();
         RunSystems(FramePhase.Input);
         RunPendingStarts();
@@ -149,6 +151,25 @@ public static class Runtime
     internal static void QueueStart(Component c) => PendingStarts.Add(c);
 
     internal static void DeferDestruction(EngineObject thing) => PendingDestruction.Add(thing);
+
+    /// <summary>Makes a loaded scene the one new objects join; false for a scene that is not loaded.</summary>
+    public static bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsValid || !Scenes.Contains(scene)) return false;
+        ActiveScene = scene;
+        return true;
+    }
+
+    internal static void AddScene(Scene scene) => Scenes.Add(scene);
+
+    /// <summary>Drops an unloaded scene from the list; when it was the active one, the first other scene loaded takes over.</summary>
+    internal static void RemoveScene(Scene scene)
+    {
+        scene.IsLoaded = false;
+        Scenes.Remove(scene);
+        if (ActiveScene != scene) return;
+        ActiveScene = Scenes.FirstOrDefault(s => s != KeptScene) ?? KeptScene;
+    }
 
     internal static void Keep(SceneObject root)
     {

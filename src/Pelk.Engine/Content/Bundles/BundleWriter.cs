@@ -35,8 +35,8 @@ public sealed class BundleWriter(string name)
         return this;
     }
 
-    /// <summary>Adds a live scene: its roots and everything under them.</summary>
-    public BundleWriter AddScene(string path, Scene scene) => AddScene(path, TreeCapture.Capture(scene.Roots, ObjectRef.ToLive));
+    /// <summary>Adds a scene made of these roots (live objects or templates) and everything under them.</summary>
+    public BundleWriter AddScene(string path, IEnumerable<SceneObject> roots) => AddScene(path, TreeCapture.Capture(roots, ObjectRef.ToLive));
 
     /// <summary>Says that a live object is an asset of another bundle, so references to it are stored by name.</summary>
     public BundleWriter Refer(EngineObject thing, string bundle, string asset)

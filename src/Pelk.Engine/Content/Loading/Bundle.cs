@@ -128,6 +128,22 @@ public sealed class Bundle : EngineObject
 
     private protected override void DestroyNow() => Unload(false);
 
+    /// <summary>The roots of a stored scene, built in no scene with their references resolved; null when it cannot be read.</summary>
+    internal (string Path, List<SceneObject> Roots)? BuildScene(string name)
+    {
+        if (ReadScene(name) is not { } scene) return null;
+        try
+        {
+            var objects = TreeBuilder.Build(scene.Tree, Resolve);
+            return (scene.Path, [.. scene.Tree.Roots().Select(i => objects[i])]);
+        }
+        catch (InvalidDataException e)
+        {
+            EngineLog.Error($"{Name}: the scene {scene.Path} cannot be built: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>The stored tree of a scene, by its path or its short name.</summary>
     internal (string Path, TreeData Tree)? ReadScene(string name)
     {

@@ -21,4 +21,12 @@ public static class BundleFormat
 
     /// <summary>How deeply stored values may nest.</summary>
     public const int MaximumDepth = 64;
+
+    /// <summary>The kind an asset of this type is stored as, or 0 for a type no bundle holds.</summary>
+    public static AssetKind KindOf(Type type)
+    {
+        foreach (var kind in Enum.GetValues<AssetKind>())
+            if (AssetCodecs.TypeOf(kind) is { } t && t.IsAssignableFrom(type)) return kind;
+        return 0;
+    }
 }

@@ -13,6 +13,9 @@ public sealed class BundleWriter(string name)
 
     public string Name { get; } = name;
 
+    /// <summary>After <see cref="ToBytes"/>: the other bundles this one references, by the names it refers to them with.</summary>
+    public IReadOnlyCollection<string> ReferencedBundles { get; private set; } = [];
+
     /// <summary>Adds an asset: a live one, a stored tree as a template, or a <see cref="DataRecord"/>.</summary>
     public BundleWriter Add(string assetName, object asset)
     {
@@ -55,7 +58,7 @@ public sealed class BundleWriter(string name)
         var places = new Dictionary<EngineObject, int>();
         for (int i = 0; i < ordered.Count; i++)
             if (ordered[i].Asset is EngineObject thing) places.TryAdd(thing, i);
-        var context = new WriteContext(names, places, external);
+        var context = new WriteContext(names, [.. ordered.Select(a => a.Kind)], places, external);
 
         var payload = new ContentWriter();
         payload.String(Name);
@@ -70,6 +73,7 @@ public sealed class BundleWriter(string name)
             payload.Bytes(body.ToArray());
         }
         if (context.Problems.Count > 0) throw new InvalidOperationException($"{Name}: " + string.Join(" ", context.Problems.Distinct()));
+        ReferencedBundles = context.OtherBundles;
         return BundleFile.Seal(payload.ToArray());
     }
 

@@ -87,7 +87,7 @@ internal static class FieldValueCodec
             case ObjectRefKind.Node: w.Count(r.Node); break;
             case ObjectRefKind.Component: w.Count(r.Node); w.Count(r.Component); break;
             case ObjectRefKind.Asset: w.Count(r.Node); break;
-            case ObjectRefKind.External: w.String(r.Bundle ?? ""); w.String(r.Asset ?? ""); break;
+            case ObjectRefKind.External: w.String(r.Bundle ?? ""); w.String(r.Asset ?? ""); w.Byte((byte)r.AssetKind); break;
             case ObjectRefKind.None: break;
             default: throw new ArgumentException($"A {r.Kind} reference cannot be stored.");
         }
@@ -102,7 +102,7 @@ internal static class FieldValueCodec
             ObjectRefKind.Node => ObjectRef.ToNode(r.Number(int.MaxValue)),
             ObjectRefKind.Component => ObjectRef.ToComponent(r.Number(int.MaxValue), r.Number(int.MaxValue)),
             ObjectRefKind.Asset => ObjectRef.ToAssetAt(r.Number(int.MaxValue)),
-            ObjectRefKind.External => ObjectRef.ToExternal(r.String(), r.String()),
+            ObjectRefKind.External => ObjectRef.ToExternal(r.String(), r.String(), (AssetKind)r.Byte()),
             _ => throw new BundleFormatException($"Unknown reference kind {(byte)kind}."),
         };
     }

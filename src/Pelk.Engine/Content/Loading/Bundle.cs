@@ -225,7 +225,7 @@ public sealed class Bundle : EngineObject
     private EngineObject? Resolve(ObjectRef r) => r.Kind switch
     {
         ObjectRefKind.Asset => (uint)r.Node < (uint)entries.Length && entries[r.Node].Kind != AssetKind.Scene ? LoadAt(r.Node) : null,
-        ObjectRefKind.External => FindOpen(r.Bundle ?? "")?.LoadAsset(r.Asset ?? ""),
+        ObjectRefKind.External => FindOpen(r.Bundle ?? "")?.LoadAsset(r.Asset ?? "", AssetCodecs.TypeOf(r.AssetKind)),
         _ => null,
     };
 

@@ -16,6 +16,9 @@ internal static class AssetCodecs
         return null;
     }
 
+    /// <summary>The type an asset of a kind is loaded as; null for a kind that is not loaded as an asset.</summary>
+    public static Type? TypeOf(AssetKind kind) => kind == AssetKind.Data ? typeof(DataAsset) : For(kind)?.Makes;
+
     public static AssetKind? KindOf(object asset) => asset switch
     {
         Texture2D => AssetKind.Texture,

@@ -14,7 +14,7 @@ internal sealed class MaterialCodec : IAssetCodec
     {
         var m = (Material)asset;
         w.String(m.Shader.Name);
-        FieldValueCodec.WriteRef(w, context.Map(m.Shader));
+        FieldValueCodec.WriteRef(w, context.TryMap(m.Shader));
         w.Int(m.RenderQueue);
         Sorted(w, m.Keywords, static (w, k) => w.String(k));
         Sorted(w, m.Floats, static (w, p) => { w.String(p.Key); w.Float(p.Value); });

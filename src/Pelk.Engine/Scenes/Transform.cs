@@ -249,15 +249,7 @@ public class Transform : Component
         return t;
     }
 
-    /// <summary>Sets the local placement as copied from another transform, without any notice beyond the change itself.</summary>
-    internal void CopyLocalPlacement(Transform from)
-    {
-        localPosition = from.localPosition;
-        localRotation = from.localRotation;
-        localScale = from.localScale;
-        Changed();
-    }
-
+    /// <summary>Sets the local placement without any notice beyond the change itself, for objects being built.</summary>
     internal void SetLocalPlacement(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         localPosition = position;

@@ -54,7 +54,11 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>Keeps the object (with its root and everything under it) when another scene is loaded.</summary>
-    public void KeepAcrossScenes() => Runtime.Keep(Transform.Root.SceneObject);
+    public void KeepAcrossScenes()
+    {
+        if (IsTemplate) EngineLog.Warning($"{Name} is a template; only objects in a scene are kept across scenes.");
+        else Runtime.Keep(Transform.Root.SceneObject);
+    }
 
     public T AddComponent<T>() where T : Component, new() => (T)Add(new T());
 

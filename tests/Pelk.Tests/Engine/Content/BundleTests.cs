@@ -221,6 +221,23 @@ public class BundleTests
         Assert.NotNull(Bundle.LoadFromFile(path));
     }
 
+    [Fact]
+    public void A_request_opens_its_body_as_a_bundle_once_and_the_bundle_outlives_the_request()
+    {
+        using var folders = TestFolders.Fresh();
+        string path = folders.Root + "/view.assetbundle";
+        AtomicFile.WriteAllBytes(path, samples.Everything());
+        var request = WebRequest.Get("file://" + path);
+        TestWorld.Until(() => request.IsDone, int.MaxValue, 5);
+
+        var bundle = request.Bundle;
+        request.Dispose();
+
+        Assert.Same(bundle, request.Bundle);
+        Assert.True(bundle.IsAlive());
+        Assert.NotNull(bundle!.LoadAsset("panel"));
+    }
+
     private static SceneObject ViewWith(EngineObject asset)
     {
         var view = Template.Create("panel");

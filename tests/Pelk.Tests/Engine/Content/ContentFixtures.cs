@@ -86,3 +86,10 @@ internal sealed class Table : DataAsset
 
     public string Title { get => title; set => title = value; }
 }
+
+/// <summary>A transform of a derived kind with state of its own, as a UI rectangle is.</summary>
+internal sealed class Panel : Transform
+{
+    public Vector2 Size;
+    public Linker? Owner;
+}

@@ -160,6 +160,18 @@ public class InstantiateTests
         Assert.Equal("holder(Clone)", copy.SceneObject.Name);
     }
 
+    [Fact]
+    public void A_derived_transform_is_copied_with_its_own_fields()
+    {
+        var o = new SceneObject("panel", Runtime.ActiveScene, new Panel { Size = new Vector2(3, 4) });
+        ((Panel)o.Transform).Owner = o.AddComponent<Linker>();
+
+        var copy = (Panel)EngineObject.Instantiate(o).Transform;
+
+        Assert.Equal(new Vector2(3, 4), copy.Size);
+        Assert.Same(copy.SceneObject.GetComponent<Linker>(), copy.Owner);
+    }
+
     private static System.Collections.IEnumerator Nothing()
     {
         yield break;

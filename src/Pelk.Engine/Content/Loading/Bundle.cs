@@ -83,9 +83,7 @@ public sealed class Bundle : EngineObject
     public EngineObject? LoadAsset(string name, Type? type)
     {
         int i = Find(name, type);
-        if (i < 0) return null;
-        var asset = LoadAt(i);
-        return asset is SceneObject root && type is not null && typeof(Component).IsAssignableFrom(type) ? root.GetComponent(type) : asset;
+        return i < 0 ? null : As(LoadAt(i), type);
     }
 
     public EngineObject[] LoadAllAssets() => LoadAllAssets(null);
@@ -96,8 +94,16 @@ public sealed class Bundle : EngineObject
     {
         var all = new List<EngineObject>();
         for (int i = 0; i < entries.Length; i++)
-            if (entries[i].Kind != AssetKind.Scene && Fits(entries[i].Kind, type) && LoadAt(i) is { } asset) all.Add(asset);
+            if (entries[i].Kind != AssetKind.Scene && Fits(entries[i].Kind, type) && As(LoadAt(i), type) is { } asset) all.Add(asset);
         return [.. all];
+    }
+
+    /// <summary>The asset as the type asked for: a template answers for a component on its root; a wrong data type is none.</summary>
+    private static EngineObject? As(EngineObject? asset, Type? type)
+    {
+        if (asset is null || type is null) return asset;
+        if (asset is SceneObject root && typeof(Component).IsAssignableFrom(type)) return root.GetComponent(type);
+        return type.IsInstanceOfType(asset) ? asset : null;
     }
 
     /// <summary>Loads an asset by the next frame at the soonest.</summary>
@@ -207,9 +213,7 @@ public sealed class Bundle : EngineObject
         loading[i] = true;
         try
         {
-            var asset = codec.Read(file.Body(i), entries[i].Name, new ReadContext(Resolve));
-            if (asset is DataAsset data && !Fits(AssetKind.Data, data.GetType())) return null;
-            return loaded[i] = asset;
+            return loaded[i] = codec.Read(file.Body(i), entries[i].Name, new ReadContext(Resolve));
         }
         catch (Exception e)
         {

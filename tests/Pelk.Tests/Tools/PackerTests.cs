@@ -135,6 +135,8 @@ public sealed class PackerTests : IDisposable
         { "art/crate.gltf", "{ \"asset\": {} }", "not a glTF model" },
         { "text/pb/login.proto", "syntax = \"proto3\"; message { }", "line 1" },
         { "maps/maps.bundle.json", "{ \"bundle\": \"../outside.assetbundle\", \"assets\": [] }", "not a plain relative path" },
+        { "maps/maps.bundle.json", "{ \"bundle\": \"m\", \"assets\": [ {\"file\": \"../../etc/passwd\"} ] }", "leaves the source folder" },
+        { "sound/sound.bundle.json", "{ \"bundle\": \"s\", \"assets\": [ {\"atlas\": \"x\", \"pictures\": [1]} ] }", "" },
     };
 
     [Theory, MemberData(nameof(BadSources))]

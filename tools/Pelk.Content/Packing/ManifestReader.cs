@@ -12,6 +12,16 @@ internal sealed class ManifestReader(SourceFolder sources)
 {
     public PlannedBundle Read(string manifest)
     {
+        try { return ReadBundle(manifest); }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException or ArgumentException)
+        {
+            // A value of the wrong JSON kind where the manifest reader asked for another.
+            throw new PackError(sources.Show(manifest), e.Message);
+        }
+    }
+
+    private PlannedBundle ReadBundle(string manifest)
+    {
         string shown = sources.Show(manifest);
         var json = JsonRead.Parse(sources.Read(manifest), shown);
         string name = JsonRead.String(json, "bundle", shown) ?? throw new PackError(shown, "the manifest has no \"bundle\" name.");

@@ -19,7 +19,8 @@ internal static class ModelSource
         ModelRoot model;
         try { model = ModelRoot.Load(path, new ReadSettings { Validation = SharpGLTF.Validation.ValidationMode.Strict }); }
         catch (Exception e) { throw new PackError(shown, $"not a glTF model that loads: {e.Message}"); }
-        return new ModelReader(name, shown, shaderName, model).Read();
+        try { return new ModelReader(name, shown, shaderName, model).Read(); }
+        catch (Exception e) when (e is not PackError) { throw new PackError(shown, $"the model cannot be read: {e.Message}"); }
     }
 
     private sealed class ModelReader(string name, string shown, string shaderName, ModelRoot model)

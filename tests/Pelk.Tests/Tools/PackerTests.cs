@@ -89,6 +89,22 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void A_binary_model_packs_as_its_text_form_does()
+    {
+        var model = SharpGLTF.Schema2.ModelRoot.Load(sources.Path("art/crate.gltf"));
+        model.SaveGLB(sources.Path("art/crate.glb"));
+        File.Delete(sources.Path("art/crate.gltf"));
+        sources.Write("art/art.bundle.json", File.ReadAllText(sources.Path("art/art.bundle.json")).Replace("crate.gltf", "crate.glb", StringComparison.Ordinal));
+
+        Assert.Equal(0, Pack());
+
+        var art = Bundle.LoadFromFile(Output + "/Pelk/Art/art.assetbundle")!;
+        var box = ((SceneObject)art.MainAsset!).Transform.Find("crate")!.SceneObject;
+        Assert.Equal(3, box.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount);
+        Assert.Equal(2, box.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!.Width);
+    }
+
+    [Fact]
     public void An_atlas_holds_every_picture_once_and_its_sprites_show_them()
     {
         Assert.Equal(0, Pack());

@@ -7,7 +7,7 @@ namespace Pelk.Engine;
 public abstract class Renderer : Component
 {
     private static readonly List<Renderer> Live = [];
-    private Material?[] materials = [null];
+    private Material?[] sharedMaterials = [null];
     private bool ownsFirstMaterial;
 
     /// <summary>The box that holds what is drawn, in world space.</summary>
@@ -22,11 +22,11 @@ public abstract class Renderer : Component
     /// <summary>The first material, shared with whatever else uses it.</summary>
     public Material? SharedMaterial
     {
-        get => materials.Length > 0 ? materials[0] : null;
+        get => sharedMaterials.Length > 0 && sharedMaterials[0].IsAlive() ? sharedMaterials[0] : null;
         set
         {
-            if (materials.Length == 0) materials = [value];
-            else materials[0] = value;
+            if (sharedMaterials.Length == 0) sharedMaterials = [value];
+            else sharedMaterials[0] = value;
             ownsFirstMaterial = false;
         }
     }
@@ -56,15 +56,15 @@ public abstract class Renderer : Component
     /// <summary>A copy of the materials; setting replaces them all.</summary>
     public Material?[] SharedMaterials
     {
-        get => (Material?[])materials.Clone();
+        get => (Material?[])sharedMaterials.Clone();
         set
         {
-            materials = value is null ? [] : (Material?[])value.Clone();
+            sharedMaterials = value is null ? [] : (Material?[])value.Clone();
             ownsFirstMaterial = false;
         }
     }
 
-    internal Material?[] MaterialSlots => materials;
+    internal Material?[] MaterialSlots => sharedMaterials;
 
     /// <summary>Which light map the renderer samples; -1 for none. Kept for content that sets it.</summary>
     public int LightmapIndex { get; set; } = -1;

@@ -125,6 +125,14 @@ public sealed class Texture2D : Texture
         return true;
     }
 
+    /// <summary>Sets what the renderer is told of the pixels, keeping them.</summary>
+    internal void Describe(TextureFormat format, bool mipmaps)
+    {
+        Format = format;
+        HasMipmaps = mipmaps;
+        Version++;
+    }
+
     public byte[] EncodeToPNG() => pixels.Length == 0 ? [] : ImageCodec.EncodePng(pixels, Width, Height);
 
     /// <summary>Encodes as JPG at a quality of 1 to 100; alpha is dropped.</summary>

@@ -40,6 +40,7 @@ public static class Runtime
     {
         MainThread.Claim();
         if (Scenes.Count > 0) DestroyEverything();
+        Bundle.UnloadAll(unloadAllLoadedObjects: false);
         Updates.Clear(); LateUpdates.Clear(); FixedUpdates.Clear(); GuiPasses.Clear();
         PendingStarts.Clear();
         PendingDestruction.Clear();
@@ -47,6 +48,7 @@ public static class Runtime
         AddEngineSystems();
         RoutineRunner.Clear();
         ObjectMessages.Clear();
+        SceneLoader.Clear();
         Scenes.Clear();
         KeptScene = new Scene("KeptAcrossScenes");
         ActiveScene = new Scene("Main");
@@ -80,6 +82,7 @@ public static class Runtime
         Clock.BeginFrame();
         ObjectMessages.Deliver();
         MainThread.RunPending();
+        SceneLoader.RunPending();
         Input.BeginFrame();
         RunSystems(FramePhase.Input);
         RunPendingStarts();
@@ -159,6 +162,25 @@ public static class Runtime
     internal static void QueueStart(Component c) => PendingStarts.Add(c);
 
     internal static void DeferDestruction(EngineObject thing) => PendingDestruction.Add(thing);
+
+    /// <summary>Makes a loaded scene the one new objects join; false for a scene that is not loaded.</summary>
+    public static bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsValid || !Scenes.Contains(scene)) return false;
+        ActiveScene = scene;
+        return true;
+    }
+
+    internal static void AddScene(Scene scene) => Scenes.Add(scene);
+
+    /// <summary>Drops an unloaded scene from the list; when it was the active one, the first other scene loaded takes over.</summary>
+    internal static void RemoveScene(Scene scene)
+    {
+        scene.IsLoaded = false;
+        Scenes.Remove(scene);
+        if (ActiveScene != scene) return;
+        ActiveScene = Scenes.FirstOrDefault(s => s != KeptScene) ?? KeptScene;
+    }
 
     internal static void Keep(SceneObject root)
     {

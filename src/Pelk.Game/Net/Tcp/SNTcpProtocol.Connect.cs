@@ -178,6 +178,10 @@ public sealed partial class SNTcpProtocol
         {
             PLogger.SNError("[SN]({0}) OnConnectResult ex:{1}", mInstanceID, e.Message);
         }
+        finally
+        {
+            Interlocked.Increment(ref mConnectCompletions);
+        }
     }
 
     private void FailConnect(ConnectAttempt attempt, string error)

@@ -115,7 +115,11 @@ public sealed partial class SNTcpProtocol
                     NetThreadError("[SN]({0}) ex:{1}", mInstanceID, e.Message);
                     return DropSending();
                 }
-                if (error == SocketError.WouldBlock) return PassEnd.Continue;
+                if (error == SocketError.WouldBlock)
+                {
+                    Interlocked.Increment(ref mSendStalls);
+                    return PassEnd.Continue;
+                }
                 if (error != SocketError.Success)
                 {
                     NetThreadError("[SN]({0}) ex:{1}", mInstanceID, new SocketException((int)error).Message);

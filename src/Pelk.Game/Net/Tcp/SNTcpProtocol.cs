@@ -77,6 +77,9 @@ public sealed partial class SNTcpProtocol
     private int mSendingSize;
     private ManualResetEventSlim? mWake;
 
+    private int mConnectCompletions;
+    private int mSendStalls;
+
     /// <summary>The watchdog's limit; tests shorten it.</summary>
     internal int connectingTimeout = CONNECTING_TIMEOUT;
 
@@ -89,6 +92,37 @@ public sealed partial class SNTcpProtocol
     }
 
     internal static int liveThreadCount => Volatile.Read(ref liveThreads);
+
+    internal int incomingCount
+    {
+        get
+        {
+            lock (mIn) return mIn.Count;
+        }
+    }
+
+    /// <summary>Frames waiting to be sent, the one being sent included.</summary>
+    internal int outgoingCount
+    {
+        get
+        {
+            lock (mOut) return mOut.Count + (mSending is null ? 0 : 1);
+        }
+    }
+
+    internal int queuedErrorCount
+    {
+        get
+        {
+            lock (mEInfo) return mEInfo.Count;
+        }
+    }
+
+    /// <summary>Connect completions that have run, stale ones included.</summary>
+    internal int connectCompletions => Volatile.Read(ref mConnectCompletions);
+
+    /// <summary>Passes that found the socket unable to take more bytes.</summary>
+    internal int sendStalls => Volatile.Read(ref mSendStalls);
 
     public int instanceID => mInstanceID;
 

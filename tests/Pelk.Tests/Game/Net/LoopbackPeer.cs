@@ -4,7 +4,7 @@ using System.Net.Sockets;
 namespace Pelk.Tests.Game.Net;
 
 /// <summary>A server end on 127.0.0.1 that a test drives by hand: it reads, writes, closes or resets at will.</summary>
-internal sealed class LoopbackPeer : IDisposable
+public sealed class LoopbackPeer : IDisposable
 {
     private readonly Socket listener;
     private Socket? accepted;

@@ -5,7 +5,7 @@ namespace Pelk.PelkEngine.Base;
 
 /// <summary>
 /// Tells a literal address from a host name. The class library also reads "1" or "10.1" as IPv4 addresses;
-/// here an IPv4 literal is four decimal parts, and anything with a colon must be IPv6.
+/// here an IPv4 literal is four decimal parts, and anything with a colon must be a bare IPv6 address.
 /// </summary>
 internal static class IpLiteral
 {
@@ -15,6 +15,8 @@ internal static class IpLiteral
         if (string.IsNullOrEmpty(text)) return false;
         if (text.Contains(':', StringComparison.Ordinal))
         {
+            // The class library also reads "[v6]:port" as the bare address.
+            if (text.Contains('[', StringComparison.Ordinal)) return false;
             if (!IPAddress.TryParse(text, out var v6) || v6.AddressFamily != AddressFamily.InterNetworkV6) return false;
             address = v6;
             return true;

@@ -150,4 +150,26 @@ public class SNTCPClientTests
         Assert.Null(client.Receive(out _, out _));
         client.Close();
     }
+
+    [Fact]
+    public void A_ready_frame_goes_out_as_it_is_unless_its_header_cannot_tell_its_length()
+    {
+        using var log = new NetLog();
+        using var peer = new LoopbackPeer();
+        var client = Connected(peer);
+        var oversized = SNBuffer.Create();
+        oversized.BeginPacket().Write(new byte[65536]);
+        oversized.EndPacket();
+        var ready = SNBuffer.Create();
+        ready.BeginPacket().Write(new byte[] { 0, 100, 1, 2 });
+        ready.EndPacket();
+
+        client.SendDirectData(oversized);
+        client.SendDirectData(ready);
+
+        Assert.Equal(Greeting, peer.Read(2));
+        Assert.Equal(new byte[] { 0, 4, 0, 100, 1, 2 }, peer.Read(6));
+        Assert.True(log.Has("SendPacket 65538 bytes are more than a frame holds, dropped"));
+        client.Close();
+    }
 }

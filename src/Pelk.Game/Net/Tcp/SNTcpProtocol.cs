@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Pelk.Plugins.Base;
 
 namespace Pelk.PelkEngine.Base;
 
@@ -218,7 +219,7 @@ public sealed partial class SNTcpProtocol
     /// <summary>Queues a failure text of the network thread for the main thread's next poll.</summary>
     private void NetThreadError(string message, params object?[] args)
     {
-        string text = Plugins.Base.BaseLogger.LoggerStringFormat(message, args);
+        string text = BaseLogger.LoggerStringFormat(message, args);
         lock (mEInfo) mEInfo.Enqueue(text);
     }
 

@@ -118,7 +118,7 @@ internal static unsafe class HostCollections
         var d = SelfDictionary(l, "dictionary[]");
         var (keyType, valueType) = Elements(d);
         var k = LuaConvert.ToType(l, key, keyType, "dictionary[]", 1) ?? throw new LuaArgumentException("a dictionary key cannot be nil");
-        if (lua_type(l, value) <= TNil && !valueType.IsValueType) d.Remove(k);
+        if (lua_type(l, value) <= TNil) d.Remove(k);
         else d[k] = LuaConvert.ToType(l, value, valueType, "dictionary[]", 2);
         return true;
     }

@@ -198,7 +198,7 @@ public static unsafe class LuaArg
     public static T Self<T>(nint l, int i, string member) where T : class
     {
         if (LuaValueBox.Object(l, i) is T t) return t;
-        throw Bad(l, i, member, 0, LuaTypes.Of(typeof(T))?.LuaName ?? typeof(T).Name);
+        throw Bad(l, i, member, 0, typeof(T).FullName ?? typeof(T).Name);
     }
 
     /// <summary>Tables for interfaces, class tables for types, and whatever else the untyped conversion knows.</summary>

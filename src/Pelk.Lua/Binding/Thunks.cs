@@ -49,10 +49,11 @@ internal static unsafe class Thunks
             }
             lua_settop(l, 3);
             var info = LuaTypes.ById((int)lua_tointegerx(l, UpvalueIndex(2), null))!;
-            if (info.IndexSet != null && info.IndexSet(l, 1, 2, 3)) return 0;
-            string key = lua_type(l, 2) == TString ? LuaRead.String(l, 2) : LuaRead.TypeName(l, 2);
             lua_pushvalue(l, 2);
             bool known = lua_rawget(l, UpvalueIndex(3)) != TNil;
+            lua_settop(l, 3);
+            if (!known && info.IndexSet != null && info.IndexSet(l, 1, 2, 3)) return 0;
+            string key = lua_type(l, 2) == TString ? LuaRead.String(l, 2) : LuaRead.TypeName(l, 2);
             throw new LuaArgumentException(known
                 ? $"'{info.LuaName}.{key}' is read-only"
                 : $"'{info.LuaName}' has no member '{key}' to set");

@@ -13,6 +13,8 @@ public sealed unsafe partial class LuaEnv
     private int[] staticSetterTables = new int[64];
     private readonly Dictionary<nint, LuaTypeInfo> classes = [];
     private readonly HashSet<LuaBindingSet> openSets = [];
+    private readonly Dictionary<Type, LuaTypeInfo> typeMap = [];
+    private readonly Dictionary<Type, LuaTypeInfo> resolved = [];
 
     /// <summary>Publishes a set of bound types: each under its namespace path in the globals.</summary>
     public void Open(LuaBindingSet set)
@@ -20,9 +22,40 @@ public sealed unsafe partial class LuaEnv
         Enter();
         if (!openSets.Add(set)) return;
         foreach (var (type, factory) in set.Delegates) LuaDelegates.Register(type, factory);
-        foreach (var info in set.Types) LuaTypes.Register(info);
+        foreach (var info in set.Types)
+        {
+            LuaTypes.Register(info);
+            typeMap[info.Type] = info;
+        }
+        resolved.Clear();
         foreach (var info in set.Types) Build(info);
         lua_settop(L, 0);
+    }
+
+    /// <summary>The binding this environment has opened for a type, if any.</summary>
+    internal LuaTypeInfo? TypeOf(Type type) => typeMap.TryGetValue(type, out var info) ? info : null;
+
+    /// <summary>The binding an object is shown with: its own type's, else the nearest bound base or interface.</summary>
+    internal LuaTypeInfo Resolve(Type runtimeType)
+    {
+        if (resolved.TryGetValue(runtimeType, out var known)) return known;
+        var found = Find(runtimeType);
+        resolved[runtimeType] = found;
+        return found;
+    }
+
+    private LuaTypeInfo Find(Type type)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+            if (typeMap.TryGetValue(t, out var info) && info.Kind == LuaTypeKind.Object) return info;
+        foreach (var i in type.GetInterfaces())
+            if (typeMap.TryGetValue(i, out var info) && info.Kind == LuaTypeKind.Object) return info;
+        if (type != typeof(string) && type != typeof(byte[]))
+        {
+            if (typeof(System.Collections.IDictionary).IsAssignableFrom(type)) return LuaTypes.HostDictionary;
+            if (typeof(System.Collections.IList).IsAssignableFrom(type)) return LuaTypes.HostList;
+        }
+        return LuaTypes.AnyObject;
     }
 
     internal int MetatableOf(int typeId)
@@ -50,7 +83,7 @@ public sealed unsafe partial class LuaEnv
         }
         else slot = Objects.Add(o);
 
-        var info = LuaTypes.Resolve(o.GetType());
+        var info = Resolve(o.GetType());
         var box = (LuaBoxHeader*)lua_newuserdatauv(l, LuaValueBox.ObjectSize, 0);
         box->Magic = LuaValueBox.Magic;
         box->TypeId = info.Id;
@@ -74,9 +107,9 @@ public sealed unsafe partial class LuaEnv
     private void Build(LuaTypeInfo info)
     {
         if (Built(info.Id)) return;
-        if (info.Base is { } b && LuaTypes.Of(b) is { } baseInfo) Build(baseInfo);
+        if (info.Base is { } b && TypeOf(b) is { } baseInfo) Build(baseInfo);
         foreach (var i in info.Interfaces)
-            if (LuaTypes.Of(i) is { } iInfo) Build(iInfo);
+            if (TypeOf(i) is { } iInfo) Build(iInfo);
         if (info.Kind is LuaTypeKind.Object or LuaTypeKind.Value) BuildInstance(info);
         else MarkBuilt(info.Id);
         BuildClass(info);
@@ -105,8 +138,8 @@ public sealed unsafe partial class LuaEnv
     private IEnumerable<LuaTypeInfo> Ancestors(LuaTypeInfo info)
     {
         foreach (var i in info.Interfaces)
-            if (LuaTypes.Of(i) is { } iInfo) yield return iInfo;
-        if (info.Base is { } b && LuaTypes.Of(b) is { } baseInfo) yield return baseInfo;
+            if (TypeOf(i) is { } iInfo) yield return iInfo;
+        if (info.Base is { } b && TypeOf(b) is { } baseInfo) yield return baseInfo;
     }
 
     /// <summary>The metatable of the type's userdata, with member tables that hold inherited members first, own ones over them.</summary>

@@ -60,9 +60,9 @@ public static unsafe class LuaConvert
             case Enum e: lua_pushinteger(l, EnumValue(e)); return;
             case LuaRef r: r.Push(l); return;
             case Delegate d: LuaEnv.Of(l).PushDelegate(l, d); return;
-            case Type t when LuaTypes.Of(t) is { } classInfo && LuaEnv.Of(l).PushClass(l, classInfo): return;
+            case Type t when LuaEnv.Of(l).TypeOf(t) is { } classInfo && LuaEnv.Of(l).PushClass(l, classInfo): return;
         }
-        var info = LuaTypes.Of(o.GetType());
+        var info = LuaEnv.Of(l).TypeOf(o.GetType());
         if (info is { Kind: LuaTypeKind.Value, PushBoxed: { } push }) push(l, o);
         else LuaEnv.Of(l).PushObject(l, o);
     }
@@ -120,7 +120,7 @@ public static unsafe class LuaConvert
         if (type == typeof(LuaFunction)) return LuaArg.Function(l, i, member, position);
         if (type == typeof(Type)) return ToTypeObject(l, i, member, position);
 
-        var info = LuaTypes.Of(type);
+        var info = LuaEnv.Of(l).TypeOf(type);
         if (info is { Kind: LuaTypeKind.Value })
         {
             if (!LuaArg.IsValue(l, i, info) || info.ReadBoxed is null) throw LuaArg.Bad(l, i, member, position, info.LuaName);
@@ -137,7 +137,7 @@ public static unsafe class LuaConvert
         throw LuaArg.Bad(l, i, member, position, Name(type));
     }
 
-    private static string Name(Type type) => LuaTypes.Of(type)?.LuaName ?? type.Name;
+    private static string Name(Type type) => type.FullName ?? type.Name;
 
     private static Array ToArray(nint l, int i, Type element, string member, int position)
     {

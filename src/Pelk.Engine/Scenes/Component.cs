@@ -46,32 +46,46 @@ public abstract class Component : EngineObject
     internal ComponentHooks Hooks;
 
     /// <summary>Runs once, inside the call that adds the component (or when its object first becomes active).</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
 
     /// <summary>Runs once, before the component's first frame.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
-    protected internal virtual void FixedUpdate() { }
+    protected virtual void FixedUpdate() { }
 
-    protected internal virtual void LateUpdate() { }
+    protected virtual void LateUpdate() { }
 
     /// <summary>The immediate-mode drawing pass; it may run more than once a frame.</summary>
-    protected internal virtual void OnGui() { }
+    protected virtual void OnGui() { }
 
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
     /// <summary>Runs while the object and its parents can still be read.</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
-    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
 
-    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationPause(bool paused) { }
 
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationQuit() { }
+
+    // The loop calls the callbacks through these, so that subclasses in any assembly override them as protected.
+    internal void CallOnCreate() => OnCreate();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnGui() => OnGui();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
+    internal void CallOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
 
     /// <summary>Starts a routine on this component; its first step runs inside the call.</summary>
     public Routine StartRoutine(IEnumerator routine) => RoutineRunner.Start(this, routine);

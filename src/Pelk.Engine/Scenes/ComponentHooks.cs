@@ -23,10 +23,10 @@ internal static class ComponentHookTable
     private static ComponentHooks Find(Type type)
     {
         var hooks = ComponentHooks.None;
-        if (Overrides(type, nameof(Component.Update))) hooks |= ComponentHooks.Update;
-        if (Overrides(type, nameof(Component.LateUpdate))) hooks |= ComponentHooks.LateUpdate;
-        if (Overrides(type, nameof(Component.FixedUpdate))) hooks |= ComponentHooks.FixedUpdate;
-        if (Overrides(type, nameof(Component.OnGui))) hooks |= ComponentHooks.OnGui;
+        if (Overrides(type, "Update")) hooks |= ComponentHooks.Update;
+        if (Overrides(type, "LateUpdate")) hooks |= ComponentHooks.LateUpdate;
+        if (Overrides(type, "FixedUpdate")) hooks |= ComponentHooks.FixedUpdate;
+        if (Overrides(type, "OnGui")) hooks |= ComponentHooks.OnGui;
         return hooks;
     }
 

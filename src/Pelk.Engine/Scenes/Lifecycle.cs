@@ -17,7 +17,7 @@ internal static class Lifecycle
         if (c.State == ComponentState.Added)
         {
             c.State = ComponentState.Created;
-            Guard(c, static x => x.OnCreate());
+            Guard(c, static x => x.CallOnCreate());
             if (c.Destroyed || !c.SceneObject.ActiveInHierarchy) return;
         }
         if (c.Enabled) Enable(c);
@@ -41,19 +41,19 @@ internal static class Lifecycle
     {
         if (c.State == ComponentState.Added) return;
         if (c.IsActiveAndEnabled) Disable(c);
-        Guard(c, static x => x.OnDestroy());
+        Guard(c, static x => x.CallOnDestroy());
     }
 
     private static void Enable(Component c)
     {
-        Guard(c, static x => x.OnEnable());
+        Guard(c, static x => x.CallOnEnable());
         if (c.State != ComponentState.Started) Runtime.QueueStart(c);
     }
 
     private static void Disable(Component c)
     {
         c.StopAllRoutines();
-        Guard(c, static x => x.OnDisable());
+        Guard(c, static x => x.CallOnDisable());
     }
 
     /// <summary>Runs one callback; a failure is logged and ends only that call.</summary>

@@ -35,10 +35,11 @@ public static class Runtime
     /// <summary>How many immediate-mode passes the draw phase runs (one per kind of event it replays).</summary>
     public static int GuiPassesPerFrame { get; set; } = 1;
 
-    /// <summary>Starts a fresh world on the given clock: every object, routine and system of the old one is dropped.</summary>
+    /// <summary>Starts a fresh world on the given clock: every object of the old one is destroyed, and its routines and systems dropped.</summary>
     public static void Reset(IClockSource clock)
     {
         MainThread.Claim();
+        if (Scenes.Count > 0) DestroyEverything();
         Updates.Clear(); LateUpdates.Clear(); FixedUpdates.Clear(); GuiPasses.Clear();
         PendingStarts.Clear();
         PendingDestruction.Clear();
@@ -73,13 +74,13 @@ public static class Runtime
         RunSystems(FramePhase.Input);
         RunPendingStarts();
         RunFixedSteps();
-        Updates.Run(static c => c.Update());
+        Updates.Run(static c => c.CallUpdate());
         RoutineRunner.RunFrame();
         RunSystems(FramePhase.Animation);
-        LateUpdates.Run(static c => c.LateUpdate());
+        LateUpdates.Run(static c => c.CallLateUpdate());
         RunSystems(FramePhase.Layout);
         RunSystems(FramePhase.Draw);
-        for (int i = 0; i < GuiPassesPerFrame; i++) GuiPasses.Run(static c => c.OnGui());
+        for (int i = 0; i < GuiPassesPerFrame; i++) GuiPasses.Run(static c => c.CallOnGui());
         RoutineRunner.RunEndOfFrame();
         RunDeferredDestruction();
     }
@@ -94,7 +95,12 @@ public static class Runtime
     public static void Shutdown()
     {
         IsQuitRequested = true;
-        Broadcast(static c => c.OnApplicationQuit());
+        Broadcast(static c => c.CallOnApplicationQuit());
+        DestroyEverything();
+    }
+
+    private static void DestroyEverything()
+    {
         foreach (var scene in Scenes.ToArray())
             foreach (var root in scene.Roots.ToArray()) EngineObject.DestroyImmediate(root);
         RunDeferredDestruction();
@@ -104,14 +110,14 @@ public static class Runtime
     {
         if (IsFocused == focused) return;
         IsFocused = focused;
-        Broadcast(c => c.OnApplicationFocus(focused));
+        Broadcast(c => c.CallOnApplicationFocus(focused));
     }
 
     public static void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Broadcast(c => c.OnApplicationPause(paused));
+        Broadcast(c => c.CallOnApplicationPause(paused));
     }
 
     /// <summary>Calls every live component of every loaded scene.</summary>
@@ -170,7 +176,7 @@ public static class Runtime
             var c = PendingStarts[i];
             if (c.State != ComponentState.Created || !c.IsActiveAndEnabled) continue;
             c.State = ComponentState.Started;
-            Lifecycle.Guard(c, static x => x.Start());
+            Lifecycle.Guard(c, static x => x.CallStart());
         }
         PendingStarts.RemoveRange(0, n);
     }
@@ -183,8 +189,8 @@ public static class Runtime
         while (fixedAccumulator >= step)
         {
             fixedAccumulator -= step;
-            Clock.FixedTime += step;
-            FixedUpdates.Run(static c => c.FixedUpdate());
+            Clock.AdvanceFixedTime(step);
+            FixedUpdates.Run(static c => c.CallFixedUpdate());
         }
     }
 

@@ -62,21 +62,21 @@ public class AppBase : Component
         if (!IsModuleAlreadyExist(list, m)) list.Add(m);
     }
 
-    protected internal override void OnCreate() => AwakeProc();
+    protected override void OnCreate() => AwakeProc();
 
-    protected internal override void Start() => StartProc();
+    protected override void Start() => StartProc();
 
-    protected internal override void Update() => Tick(_updateModules, static m => m.Update());
+    protected override void Update() => Tick(_updateModules, static m => m.Update());
 
-    protected internal override void FixedUpdate() => Tick(_fixedUpdateModules, static m => m.FixedUpdate());
+    protected override void FixedUpdate() => Tick(_fixedUpdateModules, static m => m.FixedUpdate());
 
-    protected internal override void LateUpdate() => Tick(_lateUpdateModules, static m => m.LateUpdate());
+    protected override void LateUpdate() => Tick(_lateUpdateModules, static m => m.LateUpdate());
 
-    protected internal override void OnApplicationFocus(bool focused) => OnApplicationFocusProc(focused);
+    protected override void OnApplicationFocus(bool focused) => OnApplicationFocusProc(focused);
 
-    protected internal override void OnApplicationPause(bool paused) => OnApplicationPauseProc(paused);
+    protected override void OnApplicationPause(bool paused) => OnApplicationPauseProc(paused);
 
-    protected internal override void OnApplicationQuit() => OnApplicationQuitProc();
+    protected override void OnApplicationQuit() => OnApplicationQuitProc();
 
     /// <summary>One pass: the count is read once, so a module added during the pass is ticked from the next one.</summary>
     private static void Tick(List<CAppModule> list, Action<CAppModule> call)

@@ -11,12 +11,12 @@ internal class Recorder : Component
 
     private void Note(string what) => Log.Add($"{Label}.{what}");
 
-    protected internal override void OnCreate() => Note("create");
-    protected internal override void OnEnable() => Note("enable");
-    protected internal override void Start() => Note("start");
-    protected internal override void Update() => Note("update");
-    protected internal override void LateUpdate() => Note("late");
-    protected internal override void OnDisable() => Note("disable");
-    protected internal override void OnDestroy() => Note($"destroy({Transform.Parent?.Name ?? "-"})");
-    protected internal override void OnApplicationQuit() => Note("quit");
+    protected override void OnCreate() => Note("create");
+    protected override void OnEnable() => Note("enable");
+    protected override void Start() => Note("start");
+    protected override void Update() => Note("update");
+    protected override void LateUpdate() => Note("late");
+    protected override void OnDisable() => Note("disable");
+    protected override void OnDestroy() => Note($"destroy({Transform.Parent?.Name ?? "-"})");
+    protected override void OnApplicationQuit() => Note("quit");
 }

@@ -162,6 +162,6 @@ public class RoutineTests
     {
         public Action? Late;
 
-        protected internal override void LateUpdate() => Late?.Invoke();
+        protected override void LateUpdate() => Late?.Invoke();
     }
 }

@@ -130,7 +130,7 @@ public class LifecycleTests
     {
         public bool Added;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Added) return;
             Added = true;
@@ -140,6 +140,6 @@ public class LifecycleTests
 
     private sealed class ThrowsOnUpdate : Component
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom");
+        protected override void Update() => throw new InvalidOperationException("boom");
     }
 }

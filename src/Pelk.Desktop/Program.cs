@@ -1,0 +1,3 @@
+using Pelk.Desktop.Host;
+
+return DesktopHost.Run(args);

@@ -1,0 +1,215 @@
+namespace Pelk.Engine;
+
+/// <summary>
+/// Single-precision maths for game code. Angles are in degrees except where a name says radians
+/// (the trigonometric functions take and give radians, as everywhere). Lerps clamp their parameter;
+/// the <c>Unclamped</c> forms do not.
+/// </summary>
+public static class Mathf
+{
+    public const float PI = MathF.PI;
+    public const float Deg2Rad = PI / 180f;
+    public const float Rad2Deg = 180f / PI;
+
+    /// <summary>The smallest positive float.</summary>
+    public const float Epsilon = float.Epsilon;
+
+    public const float Infinity = float.PositiveInfinity;
+    public const float NegativeInfinity = float.NegativeInfinity;
+
+    public static float Sin(float radians) => MathF.Sin(radians);
+
+    public static float Cos(float radians) => MathF.Cos(radians);
+
+    public static float Tan(float radians) => MathF.Tan(radians);
+
+    public static float Asin(float f) => MathF.Asin(f);
+
+    public static float Acos(float f) => MathF.Acos(f);
+
+    public static float Atan(float f) => MathF.Atan(f);
+
+    public static float Atan2(float y, float x) => MathF.Atan2(y, x);
+
+    public static float Sqrt(float f) => MathF.Sqrt(f);
+
+    public static float Abs(float f) => MathF.Abs(f);
+
+    public static int Abs(int value) => Math.Abs(value);
+
+    public static float Min(float a, float b) => a < b ? a : b;
+
+    public static int Min(int a, int b) => a < b ? a : b;
+
+    /// <summary>The least of the values, or 0 for none.</summary>
+    public static float Min(params float[] values)
+    {
+        if (values.Length == 0) return 0;
+        float m = values[0];
+        for (int i = 1; i < values.Length; i++) if (values[i] < m) m = values[i];
+        return m;
+    }
+
+    public static int Min(params int[] values)
+    {
+        if (values.Length == 0) return 0;
+        int m = values[0];
+        for (int i = 1; i < values.Length; i++) if (values[i] < m) m = values[i];
+        return m;
+    }
+
+    public static float Max(float a, float b) => a > b ? a : b;
+
+    public static int Max(int a, int b) => a > b ? a : b;
+
+    /// <summary>The greatest of the values, or 0 for none.</summary>
+    public static float Max(params float[] values)
+    {
+        if (values.Length == 0) return 0;
+        float m = values[0];
+        for (int i = 1; i < values.Length; i++) if (values[i] > m) m = values[i];
+        return m;
+    }
+
+    public static int Max(params int[] values)
+    {
+        if (values.Length == 0) return 0;
+        int m = values[0];
+        for (int i = 1; i < values.Length; i++) if (values[i] > m) m = values[i];
+        return m;
+    }
+
+    public static float Pow(float f, float p) => MathF.Pow(f, p);
+
+    public static float Exp(float power) => MathF.Exp(power);
+
+    public static float Log(float f) => MathF.Log(f);
+
+    public static float Log(float f, float newBase) => MathF.Log(f, newBase);
+
+    public static float Log10(float f) => MathF.Log10(f);
+
+    public static float Floor(float f) => MathF.Floor(f);
+
+    public static float Ceil(float f) => MathF.Ceiling(f);
+
+    /// <summary>Rounds to the nearest integer; halves go to the even neighbour.</summary>
+    public static float Round(float f) => MathF.Round(f, MidpointRounding.ToEven);
+
+    public static int FloorToInt(float f) => (int)MathF.Floor(f);
+
+    public static int CeilToInt(float f) => (int)MathF.Ceiling(f);
+
+    /// <summary>Rounds to the nearest integer; halves go to the even neighbour.</summary>
+    public static int RoundToInt(float f) => (int)MathF.Round(f, MidpointRounding.ToEven);
+
+    /// <summary>1 for zero and above, -1 below.</summary>
+    public static float Sign(float f) => f >= 0 ? 1f : -1f;
+
+    public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
+
+    public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
+
+    public static float Clamp01(float value) => value < 0 ? 0 : value > 1 ? 1 : value;
+
+    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+
+    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>Where <paramref name="value"/> lies between a and b, clamped to [0, 1]; 0 when a equals b.</summary>
+    public static float InverseLerp(float a, float b, float value) => a != b ? Clamp01((value - a) / (b - a)) : 0;
+
+    /// <summary>Lerps between two angles the short way round.</summary>
+    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
+
+    /// <summary>Moves toward the target by at most <paramref name="maxDelta"/>, never past it.</summary>
+    public static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
+
+    /// <summary>Like <see cref="MoveTowards"/>, but the short way round, for angles in degrees.</summary>
+    public static float MoveTowardsAngle(float current, float target, float maxDelta)
+    {
+        float delta = DeltaAngle(current, target);
+        if (-maxDelta < delta && delta < maxDelta) return target;
+        return MoveTowards(current, current + delta, maxDelta);
+    }
+
+    /// <summary>The shortest turn from one angle to another, in (-180, 180].</summary>
+    public static float DeltaAngle(float current, float target)
+    {
+        float delta = Repeat(target - current, 360f);
+        return delta > 180f ? delta - 360f : delta;
+    }
+
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, Infinity, Clock.DeltaTime);
+
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed) =>
+        SmoothDamp(current, target, ref velocity, smoothTime, maxSpeed, Clock.DeltaTime);
+
+    /// <summary>
+    /// Eases toward the target like a critically damped spring that reaches it in about
+    /// <paramref name="smoothTime"/> seconds, carrying its speed in <paramref name="velocity"/> from call to call.
+    /// It never overshoots; a step of no time changes nothing.
+    /// </summary>
+    public static float SmoothDamp(
+        float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        if (!(deltaTime > 0)) return current;
+        smoothTime = Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float decay = Decay(omega * deltaTime);
+
+        float maxChange = maxSpeed * smoothTime;
+        float change = Clamp(current - target, -maxChange, maxChange);
+        float goal = target;
+        target = current - change;
+
+        float temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * decay;
+        float output = target + (change + temp) * decay;
+
+        // Arriving past the goal means the step was too long for the spring: stop on the goal.
+        if (goal - current > 0 == output > goal)
+        {
+            output = goal;
+            velocity = 0;
+        }
+        return output;
+    }
+
+    /// <summary>exp(-x) by a polynomial that stays accurate over the steps a frame takes.</summary>
+    internal static float Decay(float x) => 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+
+    /// <summary>Hermite ease between from and to, with t clamped.</summary>
+    public static float SmoothStep(float from, float to, float t)
+    {
+        t = Clamp01(t);
+        t = t * t * (3f - 2f * t);
+        return from + (to - from) * t;
+    }
+
+    /// <summary>Wraps t into [0, length).</summary>
+    public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0, length);
+
+    /// <summary>Goes from 0 up to length and back down as t grows.</summary>
+    public static float PingPong(float t, float length)
+    {
+        t = Repeat(t, length * 2f);
+        return length - MathF.Abs(t - length);
+    }
+
+    /// <summary>Whether two floats are equal up to a relative tolerance of about 1e-6.</summary>
+    public static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), Epsilon * 8);
+
+    public static bool IsPowerOfTwo(int value) => value > 0 && (value & (value - 1)) == 0;
+
+    /// <summary>The least power of two at or above value; 0 for zero or less, and at most 2^30.</summary>
+    public static int NextPowerOfTwo(int value)
+    {
+        if (value <= 0) return 0;
+        if (value > 1 << 30) return 1 << 30;
+        return (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)value);
+    }
+}

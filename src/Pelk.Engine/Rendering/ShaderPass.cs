@@ -1,0 +1,16 @@
+namespace Pelk.Engine;
+
+/// <summary>One pass of a shader: GLSL 330 sources and the fixed state it draws with.</summary>
+public sealed record ShaderPass(string VertexSource, string FragmentSource)
+{
+    public string Name { get; init; } = "";
+
+    public bool Blend { get; init; }
+
+    public bool DepthWrite { get; init; } = true;
+
+    public bool DepthTest { get; init; } = true;
+
+    /// <summary>Faces turned away are skipped unless this is off; UI draws both sides.</summary>
+    public bool CullBackFaces { get; init; } = true;
+}

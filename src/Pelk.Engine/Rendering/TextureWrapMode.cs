@@ -1,0 +1,8 @@
+namespace Pelk.Engine;
+
+/// <summary>What a texture shows for coordinates outside 0..1.</summary>
+public enum TextureWrapMode
+{
+    Repeat = 0,
+    Clamp = 1,
+}

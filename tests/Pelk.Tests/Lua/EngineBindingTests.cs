@@ -67,9 +67,9 @@ public sealed class EngineBindingTests : IDisposable
             local o = E.SceneObject('doomed')
             local before = o:IsAlive()
             E.EngineObject.DestroyImmediate(o)
-            return o ~= nil, before, o:IsAlive(), E.EngineObjectExtensions.IsAlive(nil), o.Name
+            return o ~= nil, before, o:IsAlive(), E.EngineObjectExtensions.IsAlive(nil), o.Name, o:IsNull(), MMO.EngineObjectExtention.IsNull(nil)
             """);
-        Assert.Equal(new object?[] { true, true, false, false, "doomed" }, r);
+        Assert.Equal(new object?[] { true, true, false, false, "doomed", true, true }, r);
     }
 
     [Fact]

@@ -19,6 +19,7 @@ using Pelk.Lua;
 // Scenes and time.
 [assembly: LuaExpose(typeof(EngineObject))]
 [assembly: LuaExpose(typeof(EngineObjectExtensions))]
+[assembly: LuaExpose(typeof(MMO.EngineObjectExtention))]
 [assembly: LuaExpose(typeof(SceneObject))]
 [assembly: LuaExpose(typeof(Component))]
 [assembly: LuaExpose(typeof(Transform))]

@@ -27,6 +27,7 @@ public sealed unsafe partial class LuaEnv : IDisposable
     private int objectCacheRef;
     private Exception? lastRaised;
     private string? lastRaisedMessage;
+    private int running;
 
     /// <summary>The main Lua thread; calls from the host run on it.</summary>
     internal readonly nint L;
@@ -72,7 +73,7 @@ public sealed unsafe partial class LuaEnv : IDisposable
         int top = lua_gettop(L);
         lua_rawgeti(L, RegistryIndex, tracebackRef);
         if (!Load(L, code, chunkName)) throw TakeError(top, "loading " + chunkName);
-        if (lua_pcallk(L, 0, MultipleResults, top + 1, 0, 0) != Ok) throw TakeError(top, null);
+        Call(top, 0, MultipleResults);
         var results = new object?[lua_gettop(L) - top - 1];
         for (int i = 0; i < results.Length; i++) results[i] = LuaConvert.ToObject(L, top + 2 + i);
         lua_settop(L, top);
@@ -145,6 +146,7 @@ public sealed unsafe partial class LuaEnv : IDisposable
     {
         if (IsDisposed) return;
         if (!IsOwnerThread) throw new InvalidOperationException("A Lua environment is disposed on the thread that created it.");
+        if (running > 0) throw new InvalidOperationException("A Lua environment cannot be disposed from inside a call into it.");
         // Closing runs the finalizers of every userdata, which still look the environment up by its slot.
         lua_close(L);
         IsDisposed = true;
@@ -167,7 +169,11 @@ public sealed unsafe partial class LuaEnv : IDisposable
     /// <summary>Calls what stands above <paramref name="top"/> + 1 (the message handler) in protected mode.</summary>
     internal void Call(int top, int nargs, int nresults)
     {
-        if (lua_pcallk(L, nargs, nresults, top + 1, 0, 0) != Ok) throw TakeError(top, null);
+        running++;
+        int status;
+        try { status = lua_pcallk(L, nargs, nresults, top + 1, 0, 0); }
+        finally { running--; }
+        if (status != Ok) throw TakeError(top, null);
     }
 
     /// <summary>Pushes the message handler; <see cref="Call"/> expects it right above the saved top.</summary>

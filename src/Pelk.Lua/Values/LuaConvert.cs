@@ -127,8 +127,11 @@ public static unsafe class LuaConvert
             return info.ReadBoxed(l, i);
         }
         if (t == TUserdata && FromUserdata(l, i) is { } o && type.IsInstanceOfType(o)) return o;
-        if (t == TFunction && typeof(Delegate).IsAssignableFrom(type) && LuaDelegates.Find(type) is { } make)
+        if (t == TFunction && typeof(Delegate).IsAssignableFrom(type))
+        {
+            var make = LuaDelegates.Find(type) ?? throw new InvalidOperationException($"No bound member uses {type}; list it to call Lua through it.");
             return LuaEnv.Of(l).FunctionAt(l, i).AsDelegate(type, make);
+        }
         if (t == TTable)
         {
             if (info?.FromTable is { } proxy) return proxy(LuaEnv.Of(l).TableAt(l, i));

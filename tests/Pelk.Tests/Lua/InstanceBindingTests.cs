@@ -146,6 +146,19 @@ public sealed class InstanceBindingTests : BoundEnv
     }
 
     [Fact]
+    public void An_environment_is_not_disposed_from_inside_a_call_into_it()
+    {
+        Calc.Hook = Env.Dispose;
+        try
+        {
+            var e = Assert.Throws<Pelk.Lua.LuaScriptException>(() => Env.Run("F.Calc.CallHook()"));
+            Assert.IsType<InvalidOperationException>(e.InnerException);
+            Assert.Equal(2L, One("return 2"));
+        }
+        finally { Calc.Hook = null; }
+    }
+
+    [Fact]
     public void Bound_members_work_from_inside_coroutines()
     {
         var r = Env.Run("""

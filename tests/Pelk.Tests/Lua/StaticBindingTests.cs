@@ -111,6 +111,13 @@ public sealed class StaticBindingTests : BoundEnv
     }
 
     [Fact]
+    public void Recursion_through_the_host_ends_in_a_lua_error()
+    {
+        Assert.Contains("stack overflow", Error("local function f() F.Calc.Run(f) end f()"));
+        Assert.Equal(3L, One("return F.Calc.Sum(3)"));
+    }
+
+    [Fact]
     public void A_cyclic_table_is_an_error_not_a_crash()
     {
         Assert.Contains("expected", Error("local t = {} t[1] = t F.Calc.Total(t)"));

@@ -104,4 +104,9 @@ public static class Calc
     public static LuaTable Same(LuaTable t) => t;
 
     public static double Nothing(double? x = null) => x ?? -1;
+
+    /// <summary>Host code run from inside a Lua call.</summary>
+    public static Action? Hook;
+
+    public static void CallHook() => Hook?.Invoke();
 }

@@ -22,12 +22,12 @@ internal static unsafe class Thunks
             {
                 long code = lua_tointegerx(l, -1, null);
                 lua_settop(l, 2);
-                var owner = LuaTypes.ById((int)(code >> 16))!;
-                return owner.Get(l, 1, (int)(code & 0xFFFF));
+                var owner = LuaTypes.ById((int)(code >> 16));
+                return owner is not null && owner.Get != null ? owner.Get(l, 1, (int)(code & 0xFFFF)) : 0;
             }
             lua_settop(l, 2);
-            var info = LuaTypes.ById((int)lua_tointegerx(l, UpvalueIndex(2), null))!;
-            if (info.IndexGet != null && info.IndexGet(l, 1, 2)) return 1;
+            var info = LuaTypes.ById((int)lua_tointegerx(l, UpvalueIndex(2), null));
+            if (info is not null && info.IndexGet != null && info.IndexGet(l, 1, 2)) return 1;
             lua_pushnil(l);
             return 1;
         }
@@ -44,7 +44,8 @@ internal static unsafe class Thunks
             {
                 long code = lua_tointegerx(l, -1, null);
                 lua_settop(l, 3);
-                LuaTypes.ById((int)(code >> 16))!.Set(l, 1, (int)(code & 0xFFFF), 3);
+                var owner = LuaTypes.ById((int)(code >> 16));
+                if (owner is not null && owner.Set != null) owner.Set(l, 1, (int)(code & 0xFFFF), 3);
                 return 0;
             }
             lua_settop(l, 3);
@@ -71,7 +72,8 @@ internal static unsafe class Thunks
             {
                 long code = lua_tointegerx(l, -1, null);
                 lua_settop(l, 2);
-                return LuaTypes.ById((int)(code >> 16))!.StaticGet(l, (int)(code & 0xFFFF));
+                var owner = LuaTypes.ById((int)(code >> 16));
+                return owner is not null && owner.StaticGet != null ? owner.StaticGet(l, (int)(code & 0xFFFF)) : 0;
             }
             lua_pushnil(l);
             return 1;
@@ -90,7 +92,8 @@ internal static unsafe class Thunks
             {
                 long code = lua_tointegerx(l, -1, null);
                 lua_settop(l, 3);
-                LuaTypes.ById((int)(code >> 16))!.StaticSet(l, (int)(code & 0xFFFF), 3);
+                var owner = LuaTypes.ById((int)(code >> 16));
+                if (owner is not null && owner.StaticSet != null) owner.StaticSet(l, (int)(code & 0xFFFF), 3);
                 return 0;
             }
             lua_settop(l, 3);
@@ -136,7 +139,7 @@ internal static unsafe class Thunks
         try
         {
             var box = LuaValueBox.Header0(l, 1);
-            if (box is null || lua_rawlen(l, 1) != LuaValueBox.ObjectSize) return 0;
+            if (box is null || lua_rawlen(l, 1) != LuaValueBox.ObjectSize || LuaTypes.ById(box->TypeId)?.Kind != LuaTypeKind.Object) return 0;
             LuaEnv.Of(l).Collected(l, box->Slot);
             return 0;
         }

@@ -28,6 +28,9 @@ internal static class Prelude
         load = function(chunk, name, mode, env) return rawload(chunk, name, "t", env) end
         loadfile, dofile = nil, nil
 
+        -- Swapping the upvalues of a C function would hand the bridge values it never checks.
+        debug.setupvalue, debug.upvaluejoin = nil, nil
+
         package.path, package.cpath = "", ""
         local searchers = package.searchers
         local preload = searchers[1]

@@ -56,6 +56,29 @@ public sealed class InstanceBindingTests : BoundEnv
     }
 
     [Fact]
+    public void A_script_that_tampers_with_the_bridge_gets_errors_not_a_crash()
+    {
+        var r = Env.Run("""
+            local c = F.Counter(2)
+            local mt = debug.getmetatable(c)
+            local members = select(2, debug.getupvalue(mt.__index, 1))
+            members.Value = 1 << 40
+            members.Doubled = 123456789
+            local results = { (pcall(function() return c.Value, c.Doubled end)) }
+            mt.__gc(F.Point(1, 2))
+            mt.__gc(c)
+            mt.__gc(c)
+            results[#results + 1] = pcall(function() return c:Add(1) end)
+            debug.setmetatable(5, mt)
+            results[#results + 1] = pcall(function() return (5):Add(1) end)
+            debug.setmetatable(5, nil)
+            return debug.setupvalue, #results
+            """);
+        Assert.Null(r[0]);
+        Assert.Equal(3L, r[1]);
+    }
+
+    [Fact]
     public void The_same_lua_function_always_gives_an_equal_delegate()
     {
         var r = Env.Run("""

@@ -126,6 +126,10 @@ internal static class Collector
                 bool write = p.SetMethod is { DeclaredAccessibility: Accessibility.Public, IsInitOnly: false } && !ReadOnly(p, model.Entry);
                 (p.IsStatic ? model.StaticProperties : model.Properties).Add(new Accessor(p, p.Type, read, write));
                 break;
+            case IEventSymbol e:
+                if (e.AddMethod is { DeclaredAccessibility: Accessibility.Public } && e.RemoveMethod is { DeclaredAccessibility: Accessibility.Public })
+                    model.Events.Add(e);
+                break;
             case IFieldSymbol f:
                 bool writable = !f.IsReadOnly && !f.IsConst && !ReadOnly(f, model.Entry);
                 (f.IsStatic || f.IsConst ? model.StaticProperties : model.Properties).Add(new Accessor(f, f.Type, true, writable));

@@ -50,6 +50,8 @@ internal sealed class Emitter
             EmitGroup("new", model.Constructors.Select(c => new Candidate(c, false)).ToList(), Mode.Constructor, list);
             ctor = list.Count > 0 ? list[0].Split('|')[1] : null;
         }
+        foreach (var e in model.Events) EmitEvent(e);
+        EmitWideIndexers();
         var (getters, setters) = EmitAccessors(model.Properties, isStatic: false);
         var (staticGetters, staticSetters) = EmitAccessors(model.StaticProperties, isStatic: true);
         var (indexGet, indexSet) = EmitIndexers();
@@ -480,6 +482,84 @@ internal sealed class Emitter
             body.AppendLine("    }");
         }
         return (get.Length > 0, set.Length > 0);
+    }
+
+    /// <summary>An event is two methods named after its accessors: <c>add_Name(f)</c> and <c>remove_Name(f)</c>.</summary>
+    private void EmitEvent(IEventSymbol e)
+    {
+        var conv = conversions.For(e.Type, out var why);
+        if (conv is null) { CannotBind(e.Name, why); return; }
+        foreach (var (accessor, op) in new[] { ("add_", "+="), ("remove_", "-=") })
+        {
+            string name = accessor + e.Name;
+            string member = Member(name);
+            string thunk = $"E{thunkCount++}_{Conversions.Safe(name)}";
+            int index = e.IsStatic ? 1 : 2;
+            string target = e.IsStatic ? $"{Conversions.Name(e.ContainingType)}.{Conversions.Escape(e.Name)}" : $"self.{Conversions.Escape(e.Name)}";
+            body.AppendLine();
+            body.AppendLine($"    {Thunk}");
+            body.AppendLine($"    private static int {thunk}(nint l)");
+            body.AppendLine("    {");
+            body.AppendLine("        try");
+            body.AppendLine("        {");
+            if (!e.IsStatic)
+                body.AppendLine(IsValue
+                    ? $"            ref var self = ref global::Pelk.Lua.Binding.LuaValueBox.Ref<{T}>(l, 1, Info, {member}, 0);"
+                    : $"            var self = {Arg}.Self<{T}>(l, 1, {member});");
+            body.AppendLine($"            {target} {op} {conv.Read("l", index.ToString(System.Globalization.CultureInfo.InvariantCulture), member, "1")};");
+            body.AppendLine("            return 0;");
+            body.AppendLine("        }");
+            body.AppendLine($"        catch (global::System.Exception x) {{ return global::Pelk.Lua.Binding.LuaThunk.Fail(l, x, {member}); }}");
+            body.AppendLine("    }");
+            (e.IsStatic ? staticMethods : methods).Add(name + "|" + thunk);
+        }
+    }
+
+    /// <summary>Indexers of more than one key are the methods <c>get_Item(k1, k2)</c> and <c>set_Item(k1, k2, value)</c>.</summary>
+    private void EmitWideIndexers()
+    {
+        var wide = model.Indexers.Where(p => p.Parameters.Length > 1).ToList();
+        if (wide.Count == 0) return;
+        string member = Member("get_Item");
+        var get = new StringBuilder();
+        var set = new StringBuilder();
+        foreach (var p in wide)
+        {
+            var keys = p.Parameters.Select(x => conversions.For(x.Type, out _)).ToList();
+            var value = conversions.For(p.Type, out var why);
+            if (keys.Any(k => k is null) || value is null) { CannotBind("this[,]", why.Length > 0 ? why : "a key has no Lua form"); continue; }
+            string count = p.Parameters.Length.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string args = string.Join(", ", keys.Select((k, i) => k!.Read("l", (i + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), member, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))));
+            string self = IsValue
+                ? $"ref var s = ref global::Pelk.Lua.Binding.LuaValueBox.Ref<{T}>(l, 1, Info, {member}, 0);"
+                : $"var s = {Arg}.Self<{T}>(l, 1, {member});";
+            if (p.GetMethod is { DeclaredAccessibility: Accessibility.Public })
+                get.AppendLine($"            if (n - 1 == {count}) {{ {self} {value.Push("l", $"s[{args}]")} return 1; }}");
+            if (p.SetMethod is { DeclaredAccessibility: Accessibility.Public })
+            {
+                string v = value.Read("l", (p.Parameters.Length + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), member, (p.Parameters.Length + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                set.AppendLine($"            if (n - 2 == {count}) {{ {self} s[{args}] = {v}; return 0; }}");
+            }
+        }
+        foreach (var (name, cases) in new[] { ("get_Item", get), ("set_Item", set) })
+        {
+            if (cases.Length == 0) continue;
+            string thunk = $"I{thunkCount++}_{name}";
+            string m = Member(name);
+            body.AppendLine();
+            body.AppendLine($"    {Thunk}");
+            body.AppendLine($"    private static int {thunk}(nint l)");
+            body.AppendLine("    {");
+            body.AppendLine("        try");
+            body.AppendLine("        {");
+            body.AppendLine($"            int n = {Api}.lua_gettop(l);");
+            body.Append(cases.ToString().Replace(member, m));
+            body.AppendLine($"            throw {Arg}.NoOverload(l, {m}, 2);");
+            body.AppendLine("        }");
+            body.AppendLine($"        catch (global::System.Exception x) {{ return global::Pelk.Lua.Binding.LuaThunk.Fail(l, x, {m}); }}");
+            body.AppendLine("    }");
+            methods.Add(name + "|" + thunk);
+        }
     }
 
     /// <summary>A class that implements the interface by calling the functions of a Lua table, with the table as self.</summary>

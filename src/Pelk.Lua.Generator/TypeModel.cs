@@ -34,6 +34,7 @@ internal sealed class TypeModel
     public List<Accessor> Properties { get; } = new();
     public List<Accessor> StaticProperties { get; } = new();
     public List<IPropertySymbol> Indexers { get; } = new();
+    public List<IEventSymbol> Events { get; } = new();
     public List<IMethodSymbol> Constructors { get; } = new();
     public bool ImplicitConstructor { get; set; }
     public SortedDictionary<string, List<Candidate>> Operators { get; } = new(System.StringComparer.Ordinal);

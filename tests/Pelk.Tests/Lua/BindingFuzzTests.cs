@@ -12,8 +12,11 @@ namespace Pelk.Tests.Lua;
 /// </summary>
 public sealed class BindingFuzzTests : IDisposable
 {
-    /// <summary>Members that quit, block or touch files, which a fuzz must not call.</summary>
-    private static readonly HashSet<string> Aside = new(StringComparer.Ordinal);
+    /// <summary>Members that quit, block or touch files, or leave listeners in the process, which a fuzz must not call.</summary>
+    private static readonly HashSet<string> Aside = new(StringComparer.Ordinal)
+    {
+        "Pelk.Engine.EngineLog.add_MessageLogged",
+    };
 
     private readonly LuaEnv env = new();
     private readonly TextWriter? console = EngineLog.Console;

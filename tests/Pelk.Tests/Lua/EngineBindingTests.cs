@@ -88,9 +88,7 @@ public sealed class EngineBindingTests : IDisposable
     [Fact]
     public void A_lua_log_listener_called_from_another_thread_runs_on_the_main_thread()
     {
-        env.Run("lines = {} listen = function(m, s, k) lines[#lines + 1] = m .. ':' .. k end");
-        var listener = env.GetGlobal<LogListener>("listen")!;
-        EngineLog.MessageLogged += listener;
+        env.Run("lines = {} listen = function(m, s, k) lines[#lines + 1] = m .. ':' .. k end E.EngineLog.add_MessageLogged(listen)");
         try
         {
             var t = new Thread(() => EngineLog.Warning("from a pool thread"));
@@ -100,7 +98,9 @@ public sealed class EngineBindingTests : IDisposable
             MainThread.RunPending();
             Assert.Equal("from a pool thread:2", env.Run("return lines[1]")[0]);
         }
-        finally { EngineLog.MessageLogged -= listener; }
+        finally { env.Run("E.EngineLog.remove_MessageLogged(listen)"); }
+        EngineLog.Log("after");
+        Assert.Equal(1L, env.Run("return #lines")[0]);
     }
 }
 

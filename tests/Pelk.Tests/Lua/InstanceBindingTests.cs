@@ -13,6 +13,7 @@ public sealed class InstanceBindingTests : BoundEnv
     [InlineData("return F.Counter(4).Doubled", 8L)]
     [InlineData("local c = F.Counter() c.WriteOnly = 3 return c:ReadWriteOnly()", 3L)]
     [InlineData("return F.Counter(4)[3]", 12L)]
+    [InlineData("return F.Counter(4):get_Item(2, 3)", 27L)]
     [InlineData("local c = F.Counter() c.k = 4 return c.k + c.z", 4L)]
     [InlineData("return F.Counter.Settings.Default.Loud", true)]
     [InlineData("return F.Counter(3):Triple()", 9L)]
@@ -109,6 +110,25 @@ public sealed class InstanceBindingTests : BoundEnv
             return table.concat(seen, ','), same, c.Changed
             """);
         Assert.Equal(new object?[] { "1,3", true, null }, r);
+    }
+
+    [Fact]
+    public void Events_are_added_to_and_removed_from_with_the_same_function()
+    {
+        var r = Env.Run("""
+            local c = F.Counter(5)
+            local seen, made = {}, 0
+            local f = function(v) seen[#seen + 1] = v end
+            local g = function() made = made + 1 end
+            c:add_Reached(f)
+            F.Counter.add_Created(g)
+            c:Reach() F.Counter.Create()
+            c:remove_Reached(f)
+            F.Counter.remove_Created(g)
+            c:Reach() F.Counter.Create()
+            return #seen, seen[1], made
+            """);
+        Assert.Equal(new object?[] { 1L, 5L, 1L }, r);
     }
 
     [Fact]

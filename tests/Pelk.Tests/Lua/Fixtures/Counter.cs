@@ -42,6 +42,16 @@ public class Counter
 
     public Counter Self => this;
 
+    public event Action<int>? Reached;
+
+    public static event Action? Created;
+
+    public void Reach() => Reached?.Invoke(Value);
+
+    public static void Create() => Created?.Invoke();
+
+    public int this[int row, int column] => row * 10 + column + Value;
+
     public Counter Add(int n = 1)
     {
         Value += n * Step;

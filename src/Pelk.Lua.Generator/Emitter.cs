@@ -153,11 +153,14 @@ internal sealed class Emitter
         body.AppendLine("    {");
         body.AppendLine("        try");
         body.AppendLine("        {");
-        body.AppendLine($"            int n = {Api}.lua_gettop(l);");
-        if (plans.Count == 1)
-            body.AppendLine($"            return {thunk}_0(l, n);");
+        // A single overload with a fixed count never asks how many arguments came.
+        if (plans.Count == 1 && !plans[0].Params && plans[0].Required == plans[0].Max)
+            body.AppendLine($"            return {thunk}_0(l, 0);");
+        else if (plans.Count == 1)
+            body.AppendLine($"            return {thunk}_0(l, {Api}.lua_gettop(l));");
         else
         {
+            body.AppendLine($"            int n = {Api}.lua_gettop(l);");
             body.AppendLine($"            int argc = n - {first - 1};");
             for (int k = 0; k < plans.Count; k++)
                 body.AppendLine($"            if ({Accepts(plans[k])}{Checks(plans[k], first)}) return {thunk}_{k}(l, n);");

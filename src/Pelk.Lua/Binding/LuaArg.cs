@@ -73,9 +73,10 @@ public static unsafe class LuaArg
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static long Int64(nint l, int i, string member, int position)
     {
+        // One call reads and checks; like Lua's own library, a numeric string is taken as its number.
         int ok;
         long v = lua_tointegerx(l, i, &ok);
-        if (ok != 0 && lua_type(l, i) == TNumber) return v;
+        if (ok != 0) return v;
         throw Bad(l, i, member, position, "integer");
     }
 
@@ -150,7 +151,9 @@ public static unsafe class LuaArg
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double Number(nint l, int i, string member, int position)
     {
-        if (lua_type(l, i) == TNumber) return lua_tonumberx(l, i, null);
+        int ok;
+        double v = lua_tonumberx(l, i, &ok);
+        if (ok != 0) return v;
         throw Bad(l, i, member, position, "number");
     }
 

@@ -12,11 +12,8 @@ namespace Pelk.Tests.Lua;
 /// </summary>
 public sealed class BindingFuzzTests : IDisposable
 {
-    /// <summary>Members that quit, block or touch files, or leave listeners in the process, which a fuzz must not call.</summary>
-    private static readonly HashSet<string> Aside = new(StringComparer.Ordinal)
-    {
-        "Pelk.Engine.EngineLog.add_MessageLogged",
-    };
+    /// <summary>Members that quit, block or touch files, which a fuzz must not call.</summary>
+    private static readonly HashSet<string> Aside = new(StringComparer.Ordinal);
 
     private readonly LuaEnv env = new();
     private readonly TextWriter? console = EngineLog.Console;
@@ -47,7 +44,8 @@ public sealed class BindingFuzzTests : IDisposable
                     foreach (var m in members)
                         if (!Aside.Contains(t.LuaName + "." + m.Name)) list.Add((kind, t.LuaName, m.Name));
                 }
-                Add("static", t.StaticMethods);
+                // A static event would keep the fuzz's functions as listeners after the environment is gone.
+                Add("static", t.StaticMethods.Where(m => !m.Name.StartsWith("add_", StringComparison.Ordinal)));
                 Add("sget", t.StaticGetters);
                 Add("sset", t.StaticSetters);
                 Add("method", t.Methods);

@@ -40,10 +40,10 @@ public static unsafe class LuaValueBox
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T* TryValue<T>(nint l, int index, LuaTypeInfo type) where T : unmanaged
     {
-        if (lua_type(l, index) != TUserdata) return null;
+        // A string or table may be long enough, but has no block; a light userdata has no length.
         if (lua_rawlen(l, index) < Header + sizeof(T)) return null;
         var p = (LuaBoxHeader*)lua_touserdata(l, index);
-        if (p->Magic != Magic || p->TypeId != type.Id) return null;
+        if (p is null || p->Magic != Magic || p->TypeId != type.Id) return null;
         return (T*)((byte*)p + Header);
     }
 

@@ -93,6 +93,7 @@ public sealed unsafe partial class LuaEnv : IDisposable
 
     public void SetGlobal(string name, object? value)
     {
+        ArgumentNullException.ThrowIfNull(name);
         Enter();
         PushGlobals(L);
         LuaPush.String(L, name);

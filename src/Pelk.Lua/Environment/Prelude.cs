@@ -28,8 +28,8 @@ internal static class Prelude
         load = function(chunk, name, mode, env) return rawload(chunk, name, "t", env) end
         loadfile, dofile = nil, nil
 
-        -- Swapping the upvalues of a C function would hand the bridge values it never checks.
-        debug.setupvalue, debug.upvaluejoin = nil, nil
+        -- The registry and the upvalues of C functions hold what the bridge takes on trust.
+        debug.setupvalue, debug.upvaluejoin, debug.getregistry = nil, nil, nil
 
         package.path, package.cpath = "", ""
         local searchers = package.searchers

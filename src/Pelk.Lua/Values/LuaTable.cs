@@ -28,7 +28,7 @@ public sealed class LuaTable : LuaRef
     public void Set(object key, object? value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (key is double d && double.IsNaN(d)) throw new ArgumentException("NaN cannot be a table key.", nameof(key));
+        if (key is double.NaN or float.NaN) throw new ArgumentException("NaN cannot be a table key.", nameof(key));
         Enter();
         nint l = Env.L;
         Push(l);

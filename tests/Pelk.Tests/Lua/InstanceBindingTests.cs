@@ -73,10 +73,11 @@ public sealed class InstanceBindingTests : BoundEnv
             debug.setmetatable(5, mt)
             results[#results + 1] = pcall(function() return (5):Add(1) end)
             debug.setmetatable(5, nil)
-            return debug.setupvalue, #results
+            return debug.setupvalue, debug.getregistry, #results
             """);
         Assert.Null(r[0]);
-        Assert.Equal(3L, r[1]);
+        Assert.Null(r[1]);
+        Assert.Equal(3L, r[2]);
     }
 
     [Fact]

@@ -121,6 +121,10 @@ public sealed class BindingGenerator : IIncrementalGenerator
         return sb.ToString();
     }
 
+    /// <summary>Reads what a Lua function returned: a condition takes any value, as Lua's own tests do.</summary>
+    internal static string Result(Conv conv, ITypeSymbol type, string index, string member) =>
+        type.SpecialType == SpecialType.System_Boolean ? $"global::Pelk.Lua.Binding.LuaArg.Truth(l, {index})" : conv.Read("l", index, member, "-1");
+
     /// <summary>A delegate that calls a Lua function; types marked callable from any thread hand other threads' calls to the main thread.</summary>
     private static string Factory(string name, INamedTypeSymbol d, Conversions conversions, bool anyThread)
     {
@@ -142,7 +146,7 @@ public sealed class BindingGenerator : IIncrementalGenerator
         for (int k = 0; k < convs.Count; k++) sb.AppendLine("            " + convs[k].Push("l", "p" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         sb.AppendLine($"            f.Invoke(top, {convs.Count}, {(result is null ? 0 : 1)});");
         if (result is null) sb.AppendLine("            f.End(top);");
-        else sb.AppendLine($"            try {{ return {result.Read("l", "top + 2", "\"callback result\"", "0")}; }} finally {{ f.End(top); }}");
+        else sb.AppendLine($"            try {{ return {Result(result, invoke.ReturnType, "top + 2", Conversions.Literal(d.ToDisplayString()))}; }} finally {{ f.End(top); }}");
         sb.AppendLine("        };");
         sb.AppendLine("        return d;");
         sb.AppendLine("    }");

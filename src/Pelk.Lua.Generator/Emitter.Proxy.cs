@@ -37,7 +37,7 @@ internal sealed partial class Emitter
                             for (int k = 0; k < convs.Count; k++) sb.AppendLine("            " + convs[k]!.Push("l", "p" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)));
                             sb.AppendLine($"            f.Invoke(top, {convs.Count + 1}, {(m.ReturnsVoid ? 0 : 1)});");
                             if (m.ReturnsVoid) sb.AppendLine("            f.End(top);");
-                            else sb.AppendLine($"            try {{ return {result!.Read("l", "top + 2", Conversions.Literal(model.LuaName + "." + m.Name + " result"), "0")}; }} finally {{ f.End(top); }}");
+                            else sb.AppendLine($"            try {{ return {BindingGenerator.Result(result!, m.ReturnType, "top + 2", Conversions.Literal(model.LuaName + "." + m.Name))}; }} finally {{ f.End(top); }}");
                             sb.AppendLine("        }");
                             break;
                         }

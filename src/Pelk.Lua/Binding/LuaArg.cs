@@ -63,6 +63,9 @@ public static unsafe class LuaArg
 
     // --- reads ---
 
+    /// <summary>A Lua function's result taken as a condition: nil and false are false, anything else true.</summary>
+    public static bool Truth(nint l, int i) => lua_toboolean(l, i) != 0;
+
     public static bool Boolean(nint l, int i, string member, int position)
     {
         int t = lua_type(l, i);

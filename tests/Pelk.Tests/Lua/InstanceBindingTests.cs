@@ -1,3 +1,4 @@
+using Pelk.Lua;
 using Pelk.Tests.Lua.Fixtures;
 
 namespace Pelk.Tests.Lua;
@@ -157,6 +158,12 @@ public sealed class InstanceBindingTests : BoundEnv
         Assert.True(keep(2));
         Assert.False(keep(1));
         Assert.Same(keep, Env.GetGlobal<Func<int, bool>>("keep"));
+
+        // A condition takes any value; another result must be of its type.
+        Env.Run("function silent(v) end function wrong(x) return 'no' end");
+        Assert.False(Env.GetGlobal<Func<int, bool>>("silent")!(1));
+        var e = Assert.Throws<LuaArgumentException>(() => Env.GetGlobal<Func<int, int>>("wrong")!(1));
+        Assert.Equal("bad result of 'System.Func<int, int>' (integer expected, got string)", e.Message);
         Assert.Null(Env.GetGlobal<Action<int>>("nothing"));
     }
 

@@ -23,6 +23,8 @@ public sealed class InstanceBindingTests : BoundEnv
     [InlineData("return F.Counter.Make(true):Shout()", "special 0")]
     [InlineData("local s = F.Counter.Make(true) return s:Add(2).Value", 2L)]
     [InlineData("local s = F.Counter.Make(true) return s:Add('x').Label", "x")]
+    [InlineData("return F.Calc.MakeLen(4):Len()", 4L)]
+    [InlineData("return F.Calc.Measure(F.Calc.MakeLen(4))", 40L)]
     public void Instances_have_constructors_properties_fields_indexers_and_inherited_members(string code, object? expected) =>
         Assert.Equal(expected, One(code));
 

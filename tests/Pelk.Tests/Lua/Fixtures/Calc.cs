@@ -89,6 +89,14 @@ public static class Calc
 
     public static int Measure(ILen thing) => thing.Len() * 10;
 
+    /// <summary>An object of a type nobody listed, seen through the interface it implements.</summary>
+    public static object MakeLen(int n) => new Constant(n);
+
+    private sealed class Constant(int n) : ILen
+    {
+        public int Len() => n;
+    }
+
     public static void Fail(string message) => throw new InvalidOperationException(message);
 
     public static int Secret() => 42;

@@ -134,7 +134,7 @@ public static unsafe class LuaConvert
         }
         if (t == TTable)
         {
-            if (info?.FromTable is { } proxy) return proxy(LuaEnv.Of(l).TableAt(l, i));
+            if (info?.FromTable is { } proxy) return LuaEnv.Of(l).TableAt(l, i).ProxyFor(type, proxy);
             if (type.IsArray && type.GetArrayRank() == 1) return ToArray(l, i, type.GetElementType()!, member, position);
         }
         throw LuaArg.Bad(l, i, member, position, Name(type));

@@ -5,7 +5,17 @@ namespace Pelk.Lua;
 /// <summary>A Lua table held by the host. Reads and writes are raw: no metamethod runs.</summary>
 public sealed class LuaTable : LuaRef
 {
+    private Dictionary<Type, object>? proxies;
+
     internal LuaTable(LuaEnv env, int reference) : base(env, reference) { }
+
+    /// <summary>The one host object through which this table stands for an interface.</summary>
+    internal object ProxyFor(Type type, Func<LuaTable, object> make)
+    {
+        proxies ??= [];
+        if (!proxies.TryGetValue(type, out var proxy)) proxies[type] = proxy = make(this);
+        return proxy;
+    }
 
     public object? this[object key]
     {

@@ -36,6 +36,7 @@ public sealed class StaticBindingTests : BoundEnv
     [InlineData("return F.Calc.Lookup({ x = 3 }, 'x')", 3L)]
     [InlineData("return F.Calc.TypeName(F.Counter)", "Counter")]
     [InlineData("return F.Calc.Measure({ Len = function(self) return 4 end })", 40L)]
+    [InlineData("local t = { Len = function(self) return 1 end } return F.Calc.SameThing(t, t)", true)]
     [InlineData("return F.Calc.Apply(function(x) return x * 3 end, 4)", 12L)]
     public void Static_calls_pick_the_overload_by_count_lua_type_and_element_type(string code, object expected) =>
         Assert.Equal(expected, One(code));

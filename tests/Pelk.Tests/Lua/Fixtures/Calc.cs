@@ -89,6 +89,8 @@ public static class Calc
 
     public static int Measure(ILen thing) => thing.Len() * 10;
 
+    public static bool SameThing(ILen a, ILen b) => ReferenceEquals(a, b);
+
     /// <summary>An object of a type nobody listed, seen through the interface it implements.</summary>
     public static object MakeLen(int n) => new Constant(n);
 

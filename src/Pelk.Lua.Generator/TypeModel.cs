@@ -51,34 +51,3 @@ internal sealed class TypeModel
         return string.Join(".", parts);
     }
 }
-
-/// <summary>One overload: a method, constructor or operator, or an extension method seen as an instance method.</summary>
-internal sealed class Candidate
-{
-    public Candidate(IMethodSymbol method, bool asExtension)
-    {
-        Method = method;
-        AsExtension = asExtension;
-    }
-
-    public IMethodSymbol Method { get; }
-    public bool AsExtension { get; }
-}
-
-/// <summary>A property or field, with what Lua may do with it.</summary>
-internal sealed class Accessor
-{
-    public Accessor(ISymbol member, ITypeSymbol type, bool canRead, bool canWrite)
-    {
-        Member = member;
-        Type = type;
-        CanRead = canRead;
-        CanWrite = canWrite;
-    }
-
-    public ISymbol Member { get; }
-    public string Name => Member.Name;
-    public ITypeSymbol Type { get; }
-    public bool CanRead { get; }
-    public bool CanWrite { get; }
-}

@@ -1,21 +1,8 @@
 using System.ComponentModel;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using static Pelk.Lua.Native.LuaApi;
 
 namespace Pelk.Lua.Binding;
-
-/// <summary>The front of every userdata the bridge makes.</summary>
-[StructLayout(LayoutKind.Sequential)]
-[EditorBrowsable(EditorBrowsableState.Never)]
-public struct LuaBoxHeader
-{
-    public uint Magic;
-    public int TypeId;
-
-    /// <summary>For host objects: the slot in the object table.</summary>
-    public int Slot;
-}
 
 /// <summary>
 /// Reads the bridge's userdata. Every read checks the mark, the type and the size, so a userdata from

@@ -1,11 +1,5 @@
 namespace Pelk.Lua;
 
-/// <summary>Opens a module written in C#: it fills the module's table when a script first requires it.</summary>
-public delegate void LuaModuleOpener(LuaModuleBuilder module);
-
-/// <summary>A host function of a module: reads its arguments from the stack, pushes its results and returns their count.</summary>
-public delegate int LuaCallback(LuaStack stack);
-
 /// <summary>The table of a module being opened.</summary>
 public sealed class LuaModuleBuilder
 {

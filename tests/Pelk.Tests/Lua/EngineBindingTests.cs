@@ -1,6 +1,7 @@
 using System.Collections;
 using Pelk.Engine;
 using Pelk.Lua;
+using Pelk.Tests.Lua.Fixtures;
 using Pelk.Tests.Support;
 
 namespace Pelk.Tests.Lua;
@@ -103,6 +104,3 @@ public sealed class EngineBindingTests : IDisposable
         Assert.Equal(1L, env.Run("return #lines")[0]);
     }
 }
-
-/// <summary>A component that does nothing, for scripts to add by name.</summary>
-public sealed class LuaProbe : Component;

@@ -96,32 +96,3 @@ public class Counter
         public static Settings Default => new() { Loud = true };
     }
 }
-
-public sealed class SpecialCounter : Counter
-{
-    public string Shout() => "special " + Value.ToString(CultureInfo.InvariantCulture);
-
-    public Counter Add(string label) => new(label);
-}
-
-public static class CounterExtensions
-{
-    public static int Triple(this Counter c) => c.Value * 3;
-
-    public static bool IsEmpty(this Counter? c) => c is null || c.Value == 0;
-}
-
-/// <summary>A small interface a Lua table can stand for.</summary>
-public interface ILen
-{
-    int Len();
-}
-
-public delegate void Ping(string what);
-
-public enum Mood
-{
-    Calm = 0,
-    Angry = 1,
-    开心 = 2,
-}

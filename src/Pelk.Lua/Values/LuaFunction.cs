@@ -19,6 +19,11 @@ public sealed class LuaFunction : LuaRef
     {
         int top = Begin();
         nint l = Env.L;
+        if (lua_checkstack(l, args.Length + 4) == 0)
+        {
+            End(top);
+            throw new ArgumentException("Too many arguments for the Lua stack.", nameof(args));
+        }
         foreach (var a in args) LuaConvert.PushObject(l, a);
         Env.Call(top, args.Length, MultipleResults);
         var results = new object?[lua_gettop(l) - top - 1];

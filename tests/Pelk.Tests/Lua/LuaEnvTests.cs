@@ -61,6 +61,8 @@ public sealed class LuaEnvTests : IDisposable
         Assert.Null(env.GetGlobal<LuaTable>("nothing"));
         Assert.Null(env.GetGlobal<LuaFunction>("config"));
         Assert.Equal(new object?[] { 14L }, env.GetGlobal<LuaFunction>("twice")!.Call(7));
+        var count = (LuaFunction)env.Run("return function(...) return select('#', ...) end")[0]!;
+        Assert.Equal(new object?[] { 500L }, count.Call(new object?[500]));
     }
 
     [Fact]

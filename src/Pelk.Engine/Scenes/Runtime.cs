@@ -4,8 +4,8 @@ namespace Pelk.Engine;
 
 /// <summary>
 /// The frame loop and the live world. A frame runs: posted work (host messages, finished requests), input;
-/// pending starts; fixed steps; updates; routines; animators; late updates; layout; drawing and the
-/// immediate-mode pass; end-of-frame routines; deferred destruction. One main thread runs it all.
+/// pending starts; fixed steps; updates; routines; animators; late updates; layout; the immediate-mode
+/// pass and drawing; end-of-frame routines; deferred destruction. One main thread runs it all.
 /// </summary>
 public static class Runtime
 {
@@ -44,6 +44,7 @@ public static class Runtime
         PendingStarts.Clear();
         PendingDestruction.Clear();
         foreach (var list in Systems) list.Clear();
+        AddEngineSystems();
         RoutineRunner.Clear();
         ObjectMessages.Clear();
         Scenes.Clear();
@@ -57,6 +58,15 @@ public static class Runtime
         IsQuitRequested = false;
         IsFocused = true;
         IsPaused = false;
+    }
+
+    /// <summary>The engine's own steps, ahead of any the game adds: drawing and sound.</summary>
+    private static void AddEngineSystems()
+    {
+        BuiltInShaders.EnsureRegistered();
+        UIBatchSources.Clear();
+        AddSystem(FramePhase.Draw, SceneRenderer.DrawFrame);
+        AddSystem(FramePhase.Draw, Sound.Update);
     }
 
     /// <summary>Plugs a system into a phase of every frame, after those added before it.</summary>
@@ -79,8 +89,9 @@ public static class Runtime
         RunSystems(FramePhase.Animation);
         LateUpdates.Run(static c => c.CallLateUpdate());
         RunSystems(FramePhase.Layout);
-        RunSystems(FramePhase.Draw);
+        // The immediate-mode pass adds its geometry before the frame is drawn, so it shows in the same frame.
         for (int i = 0; i < GuiPassesPerFrame; i++) GuiPasses.Run(static c => c.CallOnGui());
+        RunSystems(FramePhase.Draw);
         RoutineRunner.RunEndOfFrame();
         RunDeferredDestruction();
     }

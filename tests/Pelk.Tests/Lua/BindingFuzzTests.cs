@@ -12,30 +12,61 @@ namespace Pelk.Tests.Lua;
 /// </summary>
 public sealed class BindingFuzzTests : IDisposable
 {
-    /// <summary>Members that quit, block or touch files, which a fuzz must not call.</summary>
-    private static readonly HashSet<string> Aside = new(StringComparer.Ordinal);
+    /// <summary>Members that quit, block or touch files or the network, which a fuzz must not call.</summary>
+    private static readonly HashSet<string> Aside = new(StringComparer.Ordinal)
+    {
+        "Pelk.Engine.WebRequest.Get",
+        "Pelk.Engine.WebRequest.Post",
+    };
+
+    private static readonly LuaBindingSet[] Sets = [Pelk.Tests.LuaBindings.Instance, Pelk.PelkEngine.LuaBindings.Instance];
 
     private readonly LuaEnv env = new();
     private readonly TextWriter? console = EngineLog.Console;
+    private readonly List<Action> restore = [];
 
     public BindingFuzzTests()
     {
         TestWorld.Start();
         EngineLog.Console = null;
-        env.Open(Pelk.Tests.LuaBindings.Instance);
-        env.Open(Pelk.PelkEngine.LuaBindings.Instance);
+        SaveStatics();
+        foreach (var set in Sets) env.Open(set);
     }
 
     public void Dispose()
     {
         env.Dispose();
+        foreach (var undo in restore) undo();
+        TestWorld.Start();
         EngineLog.Console = console;
+    }
+
+    /// <summary>The fuzz writes every writable static; the tests after it find them as they were.</summary>
+    private void SaveStatics()
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static;
+        foreach (var t in Sets.SelectMany(s => s.Types))
+        {
+            foreach (var m in t.StaticSetters)
+            {
+                if (t.Type.GetProperty(m.Name, flags) is { CanRead: true, CanWrite: true } p)
+                {
+                    var value = p.GetValue(null);
+                    restore.Add(() => p.SetValue(null, value));
+                }
+                else if (t.Type.GetField(m.Name, flags) is { } f)
+                {
+                    var value = f.GetValue(null);
+                    restore.Add(() => f.SetValue(null, value));
+                }
+            }
+        }
     }
 
     private static List<(string Kind, string Path, string Name)> Members()
     {
         var list = new List<(string, string, string)>();
-        foreach (var set in new LuaBindingSet[] { Pelk.Tests.LuaBindings.Instance, Pelk.PelkEngine.LuaBindings.Instance })
+        foreach (var set in Sets)
         {
             foreach (var t in set.Types)
             {

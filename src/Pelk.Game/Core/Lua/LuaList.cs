@@ -32,3 +32,15 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(LogKind))]
 [assembly: LuaExpose(typeof(LogListener))]
 [assembly: LuaCallbackFromAnyThread(typeof(LogListener))]
+
+// Input, the screen, web requests and what they bring. The back ends behind them stay with the host.
+[assembly: LuaExpose(typeof(Input), Hide = ["Source", "State"])]
+[assembly: LuaExpose(typeof(KeyCode))]
+[assembly: LuaExpose(typeof(Touch))]
+[assembly: LuaExpose(typeof(TouchPhase))]
+[assembly: LuaExpose(typeof(Screen), Hide = ["Device"])]
+[assembly: LuaExpose(typeof(WebRequest))]
+[assembly: LuaExpose(typeof(Texture))]
+[assembly: LuaExpose(typeof(Texture2D))]
+[assembly: LuaExpose(typeof(Material))]
+[assembly: LuaExpose(typeof(Renderer))]

@@ -53,17 +53,17 @@ public sealed class PbList : IEnumerable<PbValue>, IEquatable<PbList>
     public override string ToString()
     {
         var text = new StringBuilder();
-        AppendTo(text);
+        AppendTo(text, 0);
         return text.ToString();
     }
 
-    internal void AppendTo(StringBuilder text)
+    internal void AppendTo(StringBuilder text, int depth)
     {
         text.Append('[');
         for (int i = 0; i < _count; i++)
         {
             if (i > 0) text.Append(", ");
-            _items[i].AppendTo(text);
+            _items[i].AppendTo(text, depth);
         }
         text.Append(']');
     }

@@ -112,20 +112,20 @@ public sealed class PbMap : IEnumerable<KeyValuePair<PbValue, PbValue>>, IEquata
     public override string ToString()
     {
         var text = new StringBuilder();
-        AppendTo(text);
+        AppendTo(text, 0);
         return text.ToString();
     }
 
-    internal void AppendTo(StringBuilder text)
+    internal void AppendTo(StringBuilder text, int depth)
     {
         text.Append('{');
         for (int i = 0; i < _count; i++)
         {
             if (i > 0) text.Append(", ");
             text.Append('[');
-            _keys[i].AppendTo(text);
+            _keys[i].AppendTo(text, depth);
             text.Append("]=");
-            _values[i].AppendTo(text);
+            _values[i].AppendTo(text, depth);
         }
         text.Append('}');
     }

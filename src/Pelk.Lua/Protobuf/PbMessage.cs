@@ -95,18 +95,18 @@ public sealed class PbMessage : IEnumerable<PbField>, IEquatable<PbMessage>
     public override string ToString()
     {
         var text = new StringBuilder();
-        AppendTo(text);
+        AppendTo(text, 0);
         return text.ToString();
     }
 
-    internal void AppendTo(StringBuilder text)
+    internal void AppendTo(StringBuilder text, int depth)
     {
         text.Append('{');
         for (int i = 0; i < _count; i++)
         {
             if (i > 0) text.Append(", ");
             text.Append(_fields[i].Name).Append(_fields[i].IsDefault ? "~=" : "=");
-            _fields[i].Value.AppendTo(text);
+            _fields[i].Value.AppendTo(text, depth);
         }
         text.Append('}');
     }

@@ -9,6 +9,9 @@ namespace Pelk.Lua.Protobuf;
 /// </summary>
 public readonly struct PbValue : IEquatable<PbValue>
 {
+    // Text shows this many levels, so that a tree that contains itself still prints.
+    private const int MaxShownDepth = 16;
+
     private readonly object? _ref;
     private readonly long _bits;
 
@@ -123,11 +126,11 @@ public readonly struct PbValue : IEquatable<PbValue>
     public override string ToString()
     {
         var text = new StringBuilder();
-        AppendTo(text);
+        AppendTo(text, 0);
         return text.ToString();
     }
 
-    internal void AppendTo(StringBuilder text)
+    internal void AppendTo(StringBuilder text, int depth)
     {
         switch (Kind)
         {
@@ -137,9 +140,10 @@ public readonly struct PbValue : IEquatable<PbValue>
             case PbKind.Double: text.Append(AsDouble.ToString("R", CultureInfo.InvariantCulture)); break;
             case PbKind.String: text.Append('"').Append((string)_ref!).Append('"'); break;
             case PbKind.Bytes: text.Append("0x").Append(Convert.ToHexString((byte[])_ref!)); break;
-            case PbKind.Message: ((PbMessage)_ref!).AppendTo(text); break;
-            case PbKind.List: ((PbList)_ref!).AppendTo(text); break;
-            default: ((PbMap)_ref!).AppendTo(text); break;
+            case PbKind.Message or PbKind.List or PbKind.Map when depth >= MaxShownDepth: text.Append("..."); break;
+            case PbKind.Message: ((PbMessage)_ref!).AppendTo(text, depth + 1); break;
+            case PbKind.List: ((PbList)_ref!).AppendTo(text, depth + 1); break;
+            default: ((PbMap)_ref!).AppendTo(text, depth + 1); break;
         }
     }
 }

@@ -26,27 +26,27 @@ internal static class DefaultValues
         switch (type)
         {
             case FieldType.Int32 or FieldType.Sint32 or FieldType.Sfixed32:
-                return int.TryParse(text, Integer, inv, out int i32) ? i32 : default;
+                return int.TryParse(text, Integer, inv, out int i32) ? i32 : PbValue.None;
             case FieldType.Int64 or FieldType.Sint64 or FieldType.Sfixed64:
-                return long.TryParse(text, Integer, inv, out long i64) ? i64 : default;
+                return long.TryParse(text, Integer, inv, out long i64) ? i64 : PbValue.None;
             case FieldType.Uint32 or FieldType.Fixed32:
-                return uint.TryParse(text, Integer, inv, out uint u32) ? (long)u32 : default;
+                return uint.TryParse(text, Integer, inv, out uint u32) ? (long)u32 : PbValue.None;
             case FieldType.Uint64 or FieldType.Fixed64:
-                return ulong.TryParse(text, Integer, inv, out ulong u64) ? unchecked((long)u64) : default;
+                return ulong.TryParse(text, Integer, inv, out ulong u64) ? unchecked((long)u64) : PbValue.None;
             case FieldType.Double:
-                return TryParseReal(text, out double d) ? d : default;
+                return TryParseReal(text, out double d) ? d : PbValue.None;
             case FieldType.Float:
-                return TryParseReal(text, out double f) ? (double)(float)f : default;
+                return TryParseReal(text, out double f) ? (double)(float)f : PbValue.None;
             case FieldType.Bool:
-                return text switch { "true" => true, "false" => false, _ => default };
+                return text switch { "true" => true, "false" => false, _ => PbValue.None };
             case FieldType.String:
                 return text;
             case FieldType.Bytes:
                 return Unescape(text);
             case FieldType.Enum:
-                return enumeration!.Numbers.TryGetValue(text, out int number) ? enumeration.ValueOf(number) : default;
+                return enumeration!.Numbers.TryGetValue(text, out int number) ? enumeration.ValueOf(number) : PbValue.None;
             default:
-                return default;
+                return PbValue.None;
         }
     }
 

@@ -44,8 +44,6 @@ internal sealed class FieldSchema
     /// <summary>A repeated field of map entries.</summary>
     public bool IsMap => IsRepeated && Message is { IsMapEntry: true };
 
-    public bool ValidatesUtf8 { get; set; }
-
     /// <summary>What an absent field reads as after decoding, or none.</summary>
     public PbValue Fill { get; set; }
 

@@ -36,7 +36,7 @@ internal sealed class SchemaBuilder(SchemaRegistry registry)
 
     private void DeclareFile(FileDescriptorProto file)
     {
-        var bytes = file.ToByteString();
+        var bytes = Fingerprint(file);
         if (registry.Files.TryGetValue(file.Name, out var known) || _files.TryGetValue(file.Name, out known))
         {
             if (known.Equals(bytes)) return;
@@ -53,6 +53,26 @@ internal sealed class SchemaBuilder(SchemaRegistry registry)
         string scope = file.Package;
         foreach (var enumeration in file.EnumType) DeclareEnum(enumeration, scope, file.Name);
         foreach (var message in file.MessageType) DeclareMessage(message, scope, file.Name, proto3);
+    }
+
+    /// <summary>
+    /// A file's declarations as bytes, less what tools differ on for the same source (JSON names, source locations),
+    /// so that one file from two tools counts as the same.
+    /// </summary>
+    private static ByteString Fingerprint(FileDescriptorProto file)
+    {
+        var bare = file.Clone();
+        bare.SourceCodeInfo = null;
+        foreach (var field in bare.Extension) field.ClearJsonName();
+        foreach (var message in bare.MessageType) ClearJsonNames(message);
+        return bare.ToByteString();
+    }
+
+    private static void ClearJsonNames(DescriptorProto message)
+    {
+        foreach (var field in message.Field) field.ClearJsonName();
+        foreach (var field in message.Extension) field.ClearJsonName();
+        foreach (var nested in message.NestedType) ClearJsonNames(nested);
     }
 
     private void DeclareMessage(DescriptorProto proto, string scope, string file, bool proto3)
@@ -119,7 +139,6 @@ internal sealed class SchemaBuilder(SchemaRegistry registry)
         schema.IsPacked = repeated && schema.IsPackable
             && (owner.IsProto3 ? options?.HasPacked != true || options.Packed : options?.Packed == true);
         schema.HasPresence = !repeated && (!owner.IsProto3 || schema.IsMessageLike || field.Proto3Optional || realOneof);
-        schema.ValidatesUtf8 = owner.IsProto3 && type == FieldType.String;
         schema.Fill = FillOf(owner, field, schema, where);
         return schema;
     }
@@ -135,7 +154,8 @@ internal sealed class SchemaBuilder(SchemaRegistry registry)
 
     private (FieldType, MessageSchema?, EnumSchema?) ResolveType(MessageSchema owner, FieldDescriptorProto field, string where)
     {
-        var type = field.Type;
+        // A descriptor may leave the kind out and let the type name tell whether it is a message or an enum.
+        var type = field.HasType ? field.Type : 0;
         bool named = type is FieldType.Message or FieldType.Group or FieldType.Enum || (int)type == 0;
         if (!named)
         {
@@ -150,7 +170,7 @@ internal sealed class SchemaBuilder(SchemaRegistry registry)
             (FieldType.Enum or 0, EnumSchema e) => (FieldType.Enum, null, e),
             (FieldType.Message or FieldType.Group or 0, MessageSchema m) => (type == 0 ? FieldType.Message : type, m, null),
             (_, null) => throw new SchemaException($"{where}: type {field.TypeName} is not defined"),
-            _ => throw new SchemaException($"{where}: {field.TypeName} is not a {(type == FieldType.Enum ? "enum" : "message")}"),
+            _ => throw new SchemaException($"{where}: {field.TypeName} is not {(type == FieldType.Enum ? "an enum" : "a message")}"),
         };
     }
 

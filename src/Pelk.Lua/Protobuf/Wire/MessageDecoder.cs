@@ -1,6 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text;
-using System.Text.Unicode;
 using Google.Protobuf;
 using Pelk.Lua.Protobuf.Schema;
 using FieldType = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
@@ -36,7 +34,7 @@ internal sealed class MessageDecoder(byte[] buffer, int maxDepth)
         while ((tag = input.ReadTag()) != 0)
         {
             int number = WireFormat.GetTagFieldNumber(tag);
-            var wire = WireFormat.GetTagWireType(tag);
+            var wire = CheckedWireType(tag);
             if (wire == WireType.EndGroup)
             {
                 if (number == endGroup) break;
@@ -58,6 +56,15 @@ internal sealed class MessageDecoder(byte[] buffer, int maxDepth)
         }
         if (endGroup != 0 && tag == 0) throw new PbException($"the group of field {endGroup} is not closed");
         FillAbsent(type, message, slots);
+    }
+
+    /// <summary>The tag's wire type; the stream would skip the two undefined ones as if they were empty.</summary>
+    private static WireType CheckedWireType(uint tag)
+    {
+        var wire = WireFormat.GetTagWireType(tag);
+        return wire <= WireType.Fixed32
+            ? wire
+            : throw new PbException($"field {WireFormat.GetTagFieldNumber(tag)} has the undefined wire type {(int)wire}");
     }
 
     /// <summary>Notes where each field already stands, so that a message read twice merges instead of doubling.</summary>
@@ -97,8 +104,11 @@ internal sealed class MessageDecoder(byte[] buffer, int maxDepth)
         {
             bool packed = wire == WireType.LengthDelimited && field.IsPackable;
             if (!packed && wire != field.WireType) return false;
+            var run = packed ? Slice(input) : null;
+            // An empty run adds nothing, and does not make an absent list appear.
+            if (run is { IsAtEnd: true }) return true;
             var list = Existing(message, slots, field, PbKind.List)?.AsList ?? Put(type, message, slots, field, new PbList()).AsList;
-            if (packed) ReadPacked(Slice(input), field, list);
+            if (run is not null) ReadPacked(run, field, list);
             else list.Add(ReadOne(input, field, default, depth));
             return true;
         }
@@ -182,16 +192,9 @@ internal sealed class MessageDecoder(byte[] buffer, int maxDepth)
         FieldType.Double => input.ReadDouble(),
         FieldType.Bool => input.ReadBool(),
         FieldType.Enum => field.Enum!.ValueOf(input.ReadEnum()),
-        FieldType.String => ReadString(input, field),
+        FieldType.String => input.ReadString(),
         _ => ReadBytes(input),
     };
-
-    private static string ReadString(CodedInputStream input, FieldSchema field)
-    {
-        if (!field.ValidatesUtf8) return input.ReadString();
-        var bytes = input.ReadBytes().Span;
-        return Utf8.IsValid(bytes) ? Encoding.UTF8.GetString(bytes) : throw new PbException("the string is not valid UTF-8");
-    }
 
     private static byte[] ReadBytes(CodedInputStream input)
     {
@@ -216,7 +219,7 @@ internal sealed class MessageDecoder(byte[] buffer, int maxDepth)
         uint tag;
         while ((tag = entry.ReadTag()) != 0)
         {
-            var wire = WireFormat.GetTagWireType(tag);
+            var wire = CheckedWireType(tag);
             int number = WireFormat.GetTagFieldNumber(tag);
             if (wire == WireType.EndGroup) throw new PbException("an end-group tag inside a map entry");
             if (number == 1 && wire == keyField.WireType) key = ReadScalar(entry, keyField);

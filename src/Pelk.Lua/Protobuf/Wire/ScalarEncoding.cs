@@ -18,7 +18,7 @@ internal static class ScalarEncoding
         FieldType.Float or FieldType.Double => new(0, Real(field, value), null),
         FieldType.Bool => new(value.Kind == PbKind.Bool ? value.Bits : throw Expected("a boolean", value), 0, null),
         FieldType.Enum => new(EnumNumber(field, value), 0, null),
-        FieldType.String => new(0, 0, Text(field, value)),
+        FieldType.String => new(0, 0, Text(value)),
         FieldType.Bytes => new(0, 0, value.Kind is PbKind.Bytes or PbKind.String ? value.Reference : throw Expected("bytes or a string", value)),
         _ => throw new PbException($"a {field.Type} field holds no scalar"),
     };
@@ -119,11 +119,12 @@ internal static class ScalarEncoding
         throw Expected($"a name or number of {enumeration.FullName}", value);
     }
 
-    private static object Text(FieldSchema field, PbValue value)
+    /// <summary>A string, or its UTF-8 bytes as Lua holds them; Google.Protobuf's reader refuses a string that is not UTF-8.</summary>
+    private static object Text(PbValue value)
     {
         if (value.Kind == PbKind.String) return value.AsString;
         if (value.Kind != PbKind.Bytes) throw Expected("a string", value);
-        if (field.ValidatesUtf8 && !Utf8.IsValid(value.AsBytes)) throw new PbException("the string is not valid UTF-8");
+        if (!Utf8.IsValid(value.AsBytes)) throw new PbException("the string is not valid UTF-8");
         return value.AsBytes;
     }
 

@@ -22,7 +22,7 @@ internal static class GoogleValues
                 var keyField = field.MessageType.FindFieldByNumber(1);
                 var valueField = field.MessageType.FindFieldByNumber(2);
                 var map = new PbMap();
-                foreach (DictionaryEntry entry in dictionary) map.Set(Convert(keyField, entry.Key), Convert(valueField, entry.Value!));
+                foreach (DictionaryEntry entry in dictionary) map.Set(ValueOf(keyField, entry.Key), ValueOf(valueField, entry.Value!));
                 result.Add(field.Name, map);
             }
             else if (field.IsRepeated)
@@ -30,12 +30,12 @@ internal static class GoogleValues
                 var items = (IList)value;
                 if (items.Count == 0) continue;
                 var list = new PbList();
-                foreach (object item in items) list.Add(Convert(field, item));
+                foreach (object item in items) list.Add(ValueOf(field, item));
                 result.Add(field.Name, list);
             }
             else if (field.HasPresence ? field.Accessor.HasValue(message) : !IsZero(value))
             {
-                result.Add(field.Name, Convert(field, value));
+                result.Add(field.Name, ValueOf(field, value));
             }
         }
         return result;
@@ -71,7 +71,8 @@ internal static class GoogleValues
         }
     }
 
-    private static PbValue Convert(FieldDescriptor field, object value) => field.FieldType switch
+    /// <summary>One value of a field as the codec holds it.</summary>
+    public static PbValue ValueOf(FieldDescriptor field, object value) => field.FieldType switch
     {
         FieldType.Int32 or FieldType.SInt32 or FieldType.SFixed32 => (long)(int)value,
         FieldType.UInt32 or FieldType.Fixed32 => (long)(uint)value,

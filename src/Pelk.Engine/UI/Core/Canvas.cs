@@ -10,6 +10,8 @@ public sealed class Canvas : UIComponent
 {
     private float scaleFactor = 1;
     private string sortingLayerName = SortingLayers.DefaultName;
+    private int sortingLayerValue;
+    private int sortingLayersVersion = -1;
 
     public CanvasMode Mode { get; set; } = CanvasMode.Screen;
 
@@ -33,11 +35,26 @@ public sealed class Canvas : UIComponent
     public string SortingLayerName
     {
         get => sortingLayerName;
-        set => sortingLayerName = string.IsNullOrEmpty(value) ? SortingLayers.DefaultName : value;
+        set
+        {
+            sortingLayerName = string.IsNullOrEmpty(value) ? SortingLayers.DefaultName : value;
+            sortingLayersVersion = -1;
+        }
     }
 
     /// <summary>Where the sorting layer stands among the layers; "Default" is 0.</summary>
-    public int SortingLayerValue => SortingLayers.ValueOf(sortingLayerName);
+    public int SortingLayerValue
+    {
+        get
+        {
+            if (sortingLayersVersion != SortingLayers.Version)
+            {
+                sortingLayerValue = SortingLayers.ValueOf(sortingLayerName);
+                sortingLayersVersion = SortingLayers.Version;
+            }
+            return sortingLayerValue;
+        }
+    }
 
     public int SortingOrder { get; set; }
 
@@ -101,7 +118,7 @@ public sealed class Canvas : UIComponent
     internal void DriveRootRect()
     {
         if (Mode != CanvasMode.Screen || !IsRootCanvas) return;
-        var rect = Rect;
+        var rect = UIRect;
         float s = scaleFactor;
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.AnchorMin = Vector2.Zero;

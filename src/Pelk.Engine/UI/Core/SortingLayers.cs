@@ -12,6 +12,9 @@ public static class SortingLayers
 
     public static IReadOnlyList<string> All => Names;
 
+    /// <summary>Grows whenever the list changes, so that holders of a layer's value know to look it up again.</summary>
+    public static int Version { get; private set; }
+
     /// <summary>Replaces the list; "Default" is kept, first unless the list places it.</summary>
     public static void Define(params string[] names)
     {
@@ -19,6 +22,7 @@ public static class SortingLayers
         foreach (var name in names)
             if (!string.IsNullOrEmpty(name) && !Names.Contains(name)) Names.Add(name);
         if (!Names.Contains(DefaultName)) Names.Insert(0, DefaultName);
+        Version++;
     }
 
     /// <summary>Where the layer sorts: its place in the list relative to "Default".</summary>
@@ -30,6 +34,7 @@ public static class SortingLayers
         {
             Names.Add(name);
             i = Names.Count - 1;
+            Version++;
         }
         return i - Names.IndexOf(DefaultName);
     }

@@ -6,5 +6,5 @@ public abstract class UIComponent : Component
     internal override bool NeedsUIRect => true;
 
     /// <summary>The object's UI rect.</summary>
-    public UIRect Rect => (UIRect)Transform;
+    public UIRect UIRect => (UIRect)Transform;
 }

@@ -27,12 +27,15 @@ internal static class UISystem
         joined = Runtime.KeptScene;
         Canvases.Clear();
         Scalers.Clear();
+        UIRenderQueue.Reset();
         Runtime.AddSystem(FramePhase.Layout, Layout);
+        Runtime.AddSystem(FramePhase.Draw, UIRenderQueue.ClearGui);
     }
 
     private static void Layout()
     {
         for (int i = 0; i < Scalers.Count; i++) Scalers[i].Apply();
         for (int i = 0; i < Canvases.Count; i++) Canvases[i].DriveRootRect();
+        UIRenderQueue.Update(Canvases);
     }
 }

@@ -17,8 +17,8 @@ public class CanvasTests
         var canvas = UIWorld.Start(width, height, match);
 
         Assert.Equal(scale, canvas.ScaleFactor, 4);
-        Assert.Equal(width / scale, canvas.Rect.Size.x, 2);
-        Assert.Equal(height / scale, canvas.Rect.Size.y, 2);
+        Assert.Equal(width / scale, canvas.UIRect.Size.x, 2);
+        Assert.Equal(height / scale, canvas.UIRect.Size.y, 2);
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class CanvasTests
         Pelk.Tests.Support.TestWorld.Frames(1);
 
         Assert.Equal(2f, canvas.ScaleFactor, 4);
-        Assert.Equal(new Vector2(1280, 720), canvas.Rect.Size);
+        Assert.Equal(new Vector2(1280, 720), canvas.UIRect.Size);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Pelk.Tests.Engine.UI;
 public class StillScreenTests
 {
     [Fact]
-    public void Five_hundred_images_on_a_still_screen_rebuild_nothing_allocate_nothing_and_draw_in_few_batches()
+    public void Five_hundred_images_and_texts_on_a_still_screen_rebuild_nothing_allocate_nothing_and_draw_in_few_batches()
     {
         var canvas = UIWorld.Start();
         var atlas = new Texture2D(64, 64) { Name = "atlas" };
@@ -15,6 +15,9 @@ public class StillScreenTests
         {
             var row = UIWorld.Add<Image>(canvas, $"row{i}", 40, 20, -600 + i % 25 * 48, -340 + i / 25 * 34);
             if (i % 3 != 0) row.Sprite = sprites[i % 2];
+            var label = UIWorld.Add<Label>(row, "name", 40, 20);
+            label.FontSize = 10;
+            label.Text = i % 2 == 0 ? $"第{i}行" : $"<color=#ffcc00>row</color> {i}";
         }
         TestWorld.Frames(3);
         long meshes = UIGraphic.MeshRebuilds, rebuilds = UIRenderQueue.Rebuilds;

@@ -28,6 +28,8 @@ internal static class UISystem
         Canvases.Clear();
         Scalers.Clear();
         UIRenderQueue.Reset();
+        PointerEvents.Reset();
+        Runtime.AddSystem(FramePhase.Input, PointerEvents.Step);
         Runtime.AddSystem(FramePhase.Layout, Layout);
         Runtime.AddSystem(FramePhase.Draw, UIRenderQueue.ClearGui);
     }
@@ -36,6 +38,7 @@ internal static class UISystem
     {
         for (int i = 0; i < Scalers.Count; i++) Scalers[i].Apply();
         for (int i = 0; i < Canvases.Count; i++) Canvases[i].DriveRootRect();
+        LayoutWalk.Run(Canvases);
         UIRenderQueue.Update(Canvases);
     }
 }

@@ -59,10 +59,22 @@ internal sealed class Batcher
             max = Vector2.Max(max, p);
         }
         count[i] = vertices.Count;
+        if (r.PixelSnap && item.Projection is null) Snap(start[i], vertices.Count, ref min, ref max);
         bounds[i] = Rect.MinMaxRect(min.x, min.y, max.x, max.y);
         if (item.HasClip && !Touches(bounds[i], item.Clip)) return false;
         key[i] = KeyOf(i);
         return true;
+    }
+
+    private void Snap(int from, int n, ref Vector2 min, ref Vector2 max)
+    {
+        var first = screen[from].position;
+        var shift = new Vector3(MathF.Round(first.x) - first.x, MathF.Round(first.y) - first.y, 0);
+        if (shift.x == 0 && shift.y == 0) return;
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(screen);
+        for (int v = from; v < from + n; v++) all[v].position += shift;
+        min += (Vector2)shift;
+        max += (Vector2)shift;
     }
 
     private void AssignDepths(int n)

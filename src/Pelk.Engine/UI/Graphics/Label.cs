@@ -196,6 +196,12 @@ public sealed class Label : UIGraphic, ILayoutSource
         return builtFont != f || builtScale != PixelsPerUnit || (f is not null && builtGeneration != f.Atlas.Generation);
     }
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Renderer.PixelSnap = true;
+    }
+
     protected override void BuildMesh(UIMeshBuilder mesh)
     {
         var settings = GetGenerationSettings(UIRect.Rect.Size);

@@ -16,6 +16,12 @@ public sealed class UIRenderer : UIComponent
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Whether the whole mesh is moved by less than a pixel so that its first vertex lands on a whole screen
+    /// pixel: text laid out in whole pixels then maps texel for pixel.
+    /// </summary>
+    public bool PixelSnap { get; set; }
+
     public int VertexCount => Vertices.Count;
 
     public Texture? Texture

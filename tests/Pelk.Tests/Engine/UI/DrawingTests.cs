@@ -87,6 +87,40 @@ public class DrawingTests
     }
 
     [Fact]
+    public void A_sliced_image_keeps_its_corners_and_a_filled_one_shows_its_fraction()
+    {
+        var canvas = UIWorld.Start();
+        var texture = Picture("frame");
+        var sliced = UIWorld.Add<Image>(canvas, "sliced", 100, 60, -300);
+        sliced.Sprite = new Sprite(texture, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), border: new Vector4(2, 2, 2, 2));
+        sliced.Kind = ImageKind.Sliced;
+        var filled = UIWorld.Add<Image>(canvas, "filled", 100, 60, 300);
+        filled.Kind = ImageKind.Filled;
+        filled.FillAmount = 0.25f;
+
+        var batches = Frame();
+
+        var frame = batches.Single(b => b.Texture == texture).Vertices;
+        Assert.Equal(9 * 4, frame.Count);
+        Assert.Equal(new Vector3(290, 330, 0), frame[0].position);
+        Assert.Equal(new Vector3(292, 332, 0), frame[2].position);
+        var fill = batches.Single(b => b.Texture == UITextures.White).Vertices;
+        Assert.Equal(25, fill[2].position.x - fill[0].position.x);
+        Assert.Equal(0.25f, fill[2].uv0.x);
+    }
+
+    [Fact]
+    public void Batches_carry_the_layer_of_the_nearest_canvas_not_the_element()
+    {
+        var canvas = UIWorld.Start();
+        canvas.SceneObject.Layer = 5;
+        var image = UIWorld.Add<Image>(canvas, "image");
+        image.SceneObject.Layer = 9;
+
+        Assert.Equal(5, Assert.Single(Frame()).Layer);
+    }
+
+    [Fact]
     public void Group_opacity_multiplies_down_the_subtree()
     {
         var canvas = UIWorld.Start();

@@ -30,7 +30,7 @@ public class LabelTests
         foreach (var (w, h) in new[] { (1280, 720), (2340, 1080), (1024, 768) })
         {
             var canvas = UIWorld.Start(w, h, 1);
-            var label = UIWorld.Add<Label>(canvas, "label", 400, 60);
+            var label = UIWorld.Add<Label>(canvas, "label", 401, 61, 0.3f, 0.2f);
             label.Text = "Sharp 清晰";
             TestWorld.Frames(1);
 
@@ -42,6 +42,8 @@ public class LabelTests
                 var lr = batch.Vertices[q + 2];
                 Assert.Equal((lr.uv0.x - ul.uv0.x) * atlas.Width, lr.position.x - ul.position.x, 2);
                 Assert.Equal((ul.uv0.y - lr.uv0.y) * atlas.Height, ul.position.y - lr.position.y, 2);
+                Assert.Equal(MathF.Round(ul.position.x), ul.position.x, 3);
+                Assert.Equal(MathF.Round(ul.position.y), ul.position.y, 3);
             }
         }
     }

@@ -16,7 +16,15 @@ public static class UIRenderQueue
     private static int canvasBatchCount;
     private static int used;
 
-    public static IReadOnlyList<UIBatch> Batches => Active;
+    /// <summary>This frame's batches; empty in a world that has no UI yet, never the last world's.</summary>
+    public static IReadOnlyList<UIBatch> Batches
+    {
+        get
+        {
+            UISystem.Join();
+            return Active;
+        }
+    }
 
     /// <summary>How many of <see cref="Batches"/> come from canvases; the rest are the immediate-mode GUI's.</summary>
     public static int CanvasBatchCount => canvasBatchCount;

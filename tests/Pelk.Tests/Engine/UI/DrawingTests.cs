@@ -203,6 +203,18 @@ public class DrawingTests
     }
 
     [Fact]
+    public void A_new_world_starts_with_no_batches_of_the_last_one()
+    {
+        var canvas = UIWorld.Start();
+        UIWorld.Add<Image>(canvas, "image");
+        Assert.NotEmpty(Frame());
+
+        TestWorld.Start();
+
+        Assert.Empty(UIRenderQueue.Batches);
+    }
+
+    [Fact]
     public void A_still_screen_rebuilds_nothing_and_a_change_rebuilds_once()
     {
         var canvas = UIWorld.Start();

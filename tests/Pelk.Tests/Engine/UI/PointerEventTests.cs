@@ -95,6 +95,22 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_nearest_scroll_handler_under_the_pointer()
+    {
+        var view = Target(canvas, "view", size: 300).SceneObject.AddComponent<ScrollView>();
+        view.Content = UIWorld.Child(view, "content", 300, 1000);
+        view.Movement = ScrollMovement.Unrestricted;
+        Target(view.Content, "row");
+        TestWorld.Frames(1);
+
+        Pointer.Move(640, 360);
+        Input.State.AddScroll(-2);
+        TestWorld.Frames(1);
+
+        Assert.Equal(new Vector2(0, 2 * view.ScrollSensitivity), view.Content.AnchoredPosition);
+    }
+
+    [Fact]
     public void Enter_and_exit_follow_the_pointer_from_one_object_to_another()
     {
         var left = Target(canvas, "left", -200);

@@ -1,7 +1,3 @@
-namespace Pelk.Desktop;
+using Pelk.Desktop.Host;
 
-/// <summary>The entry of the <c>pelk</c> executable; the host is still to come.</summary>
-internal static class Program
-{
-    private static int Main() => 0;
-}
+return DesktopHost.Run(args);

@@ -9,21 +9,22 @@ namespace Pelk.Engine;
 public static class Clock
 {
     private static IClockSource source = new RealClockSource();
-    private static double lastSourceSeconds, startSeconds, sceneLoadTime;
+    // Running sums are kept in double so that hours of frames do not drift; readers get floats.
+    private static double lastSourceSeconds, startSeconds, sceneLoadTime, time, unscaledTime, fixedTime;
     private static float timeScale = 1f;
 
     /// <summary>Scaled game time at the start of the frame.</summary>
-    public static float Time { get; private set; }
+    public static float Time => (float)time;
 
     /// <summary>Scaled length of the last frame.</summary>
     public static float DeltaTime { get; private set; }
 
-    public static float UnscaledTime { get; private set; }
+    public static float UnscaledTime => (float)unscaledTime;
 
     public static float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Game time of the fixed step being run (or last run).</summary>
-    public static float FixedTime { get; internal set; }
+    public static float FixedTime => (float)fixedTime;
 
     public static float FixedDeltaTime { get; set; } = 0.02f;
 
@@ -43,7 +44,7 @@ public static class Clock
     public static float RealtimeSinceStartup => (float)(source.Seconds - startSeconds);
 
     /// <summary>Scaled seconds since the last scene load.</summary>
-    public static float TimeSinceSceneLoad => (float)(Time - sceneLoadTime);
+    public static float TimeSinceSceneLoad => (float)(time - sceneLoadTime);
 
     public static DateTime LocalNow => source.LocalNow;
 
@@ -54,7 +55,8 @@ public static class Clock
     {
         source = clockSource;
         startSeconds = lastSourceSeconds = source.Seconds;
-        Time = DeltaTime = UnscaledTime = UnscaledDeltaTime = FixedTime = 0;
+        time = unscaledTime = fixedTime = 0;
+        DeltaTime = UnscaledDeltaTime = 0;
         FrameCount = 0;
         sceneLoadTime = 0;
         timeScale = 1f;
@@ -69,14 +71,16 @@ public static class Clock
     {
         source.BeginFrame();
         double now = source.Seconds;
-        float real = (float)Math.Min(now - lastSourceSeconds, MaximumDelta);
+        double real = Math.Min(now - lastSourceSeconds, MaximumDelta);
         lastSourceSeconds = now;
         FrameCount++;
-        UnscaledDeltaTime = real;
-        UnscaledTime += real;
-        DeltaTime = real * timeScale;
-        Time += DeltaTime;
+        UnscaledDeltaTime = (float)real;
+        unscaledTime += real;
+        DeltaTime = (float)(real * timeScale);
+        time += real * timeScale;
     }
 
-    internal static void MarkSceneLoaded() => sceneLoadTime = Time;
+    internal static void MarkSceneLoaded() => sceneLoadTime = time;
+
+    internal static void AdvanceFixedTime(float step) => fixedTime += step;
 }

@@ -171,7 +171,10 @@ public class Transform : Component
         if (parent == Parent || Destroyed) return;
         if (parent is not null && (parent == this || parent.IsChildOf(this)))
             throw new InvalidOperationException($"{Name} cannot be placed under its own descendant {parent.Name}.");
+        if (parent is not null && parent.SceneObject.IsTemplate && !SceneObject.IsTemplate)
+            throw new InvalidOperationException($"{Name} is in a scene and cannot be placed into the template {parent.Name}; instantiate instead.");
 
+        bool wasTemplate = SceneObject.IsTemplate;
         bool wasActive = SceneObject.ActiveInHierarchy;
         var position = Position;
         var rotation = Rotation;
@@ -191,6 +194,11 @@ public class Transform : Component
         if (keepWorld) KeepWorldPlacement(position, rotation, scale);
         Changed();
         ParentChanged(keepWorld);
+        if (wasTemplate && !SceneObject.IsTemplate)
+        {
+            Hierarchy.EnterScene(SceneObject, SceneObject.Scene);
+            return;
+        }
         bool isActive = SceneObject.ActiveInHierarchy;
         if (wasActive != isActive) Hierarchy.ActiveChanged(SceneObject, isActive);
     }
@@ -281,6 +289,15 @@ public class Transform : Component
         old.Parent = null;
         old.MarkDestroyed();
         Version = old.Version;
+        Changed();
+    }
+
+    /// <summary>Sets the local placement without any notice beyond the change itself, for objects being built.</summary>
+    internal void SetLocalPlacement(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
         Changed();
     }
 

@@ -13,17 +13,17 @@ public sealed class GlyphAtlas : IDisposable
     private const int MaximumSide = 4096;
     private const int Pad = 1;
 
-    private readonly Font font;
+    private readonly string fontName;
     private readonly Dictionary<GlyphKey, Glyph> glyphs = [];
     private readonly SKPaint paint = new() { IsAntialias = true, Color = SKColors.White };
     private Color32[] block = new Color32[64 * 64];
     private int shelfX, shelfY, shelfHeight;
     private bool changed;
 
-    internal GlyphAtlas(Font font)
+    internal GlyphAtlas(string fontName)
     {
-        this.font = font;
-        Texture = new Texture2D(StartSide, StartSide, TextureFormat.RGBA32, false) { Name = font.Name + " glyphs" };
+        this.fontName = fontName;
+        Texture = new Texture2D(StartSide, StartSide, TextureFormat.RGBA32, false) { Name = fontName + " glyphs" };
     }
 
     public Texture2D Texture { get; }
@@ -132,7 +132,7 @@ public sealed class GlyphAtlas : IDisposable
         shelfX = shelfY = shelfHeight = 0;
         Generation++;
         changed = true;
-        EngineLog.Warning($"The glyph atlas of {font.Name} was full and starts again.");
+        EngineLog.Warning($"The glyph atlas of {fontName} was full and starts again.");
     }
 
     public void Dispose()

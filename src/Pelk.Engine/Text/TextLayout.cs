@@ -41,22 +41,22 @@ public sealed class TextLayout
     public bool Generate(string? text, in TextSettings settings)
     {
         text ??= "";
-        var font = settings.Font.IsAlive() ? settings.Font : null;
-        int generation = font?.Atlas.Generation ?? 0;
+        var atlas = settings.Font.IsAlive() ? settings.Font!.Atlas : null;
+        int generation = atlas?.Generation ?? 0;
         if (ReferenceEquals(text, lastText) || string.Equals(text, lastText, StringComparison.Ordinal))
             if (settings.Equals(lastSettings) && generation == lastGeneration) return true;
 
         // A glyph that makes the atlas grow or start again moves the ones placed before it: lay out once more.
         for (int attempt = 0; attempt < 2; attempt++)
         {
-            generation = font?.Atlas.Generation ?? 0;
-            Layout(text, settings, font);
-            if ((font?.Atlas.Generation ?? 0) == generation) break;
+            generation = atlas?.Generation ?? 0;
+            Layout(text, settings, atlas);
+            if ((atlas?.Generation ?? 0) == generation) break;
         }
-        font?.Atlas.Apply();
+        atlas?.Apply();
         lastText = text;
         lastSettings = settings;
-        lastGeneration = font?.Atlas.Generation ?? 0;
+        lastGeneration = atlas?.Generation ?? 0;
         return true;
     }
 
@@ -95,13 +95,13 @@ public sealed class TextLayout
         return total;
     }
 
-    private void Layout(string text, in TextSettings settings, Font? font)
+    private void Layout(string text, in TextSettings settings, GlyphAtlas? atlas)
     {
         int size = settings.ResizeForBestFit ? BestFitSize(text, settings) : settings.FontSize;
         FontSizeUsedForBestFit = size;
         shaper.Shape(text, settings, size);
         breaker.Break(shaper, WrapWidth(settings));
-        Emit(text, settings, font);
+        Emit(text, settings, atlas);
     }
 
     /// <summary>The largest size from the settings' range at which the text fits its rectangle.</summary>
@@ -131,7 +131,7 @@ public sealed class TextLayout
     }
 
     /// <summary>Places the lines in the rectangle and writes a quad per unit.</summary>
-    private void Emit(string text, in TextSettings s, Font? font)
+    private void Emit(string text, in TextSettings s, GlyphAtlas? atlas)
     {
         vertices.Clear();
         lines.Clear();
@@ -153,7 +153,7 @@ public sealed class TextLayout
             {
                 ref var u = ref shaper.Units[i];
                 characters.Add(new TextCharacter(new Vector2(x, top), u.Advance, l));
-                if (l < shown && u.Kind == UnitKind.Glyph && font is not null && u.Face is not null) Quad(font, u, x, baseline, ref bounds);
+                if (l < shown && u.Kind == UnitKind.Glyph && atlas is not null && u.Face is not null) Quad(atlas, u, x, baseline, ref bounds);
                 else Point(new Vector3(x, top, 0), u.Color);
                 x += u.Advance;
             }
@@ -176,15 +176,15 @@ public sealed class TextLayout
         return breaker.Count;
     }
 
-    private void Quad(Font font, in TextUnit u, float x, float baseline, ref Bounder bounds)
+    private void Quad(GlyphAtlas atlas, in TextUnit u, float x, float baseline, ref Bounder bounds)
     {
-        var g = font.Atlas.Get(u.CodePoint, u.Face!);
+        var g = atlas.Get(u.CodePoint, u.Face!);
         if (g.Width == 0)
         {
             Point(new Vector3(x, baseline + u.Face!.Ascent, 0), u.Color);
             return;
         }
-        var texture = font.Atlas.Texture;
+        var texture = atlas.Texture;
         float x0 = MathF.Round(x + g.Left), y1 = baseline + g.Top;
         float x1 = x0 + g.Width, y0 = y1 - g.Height;
         float u0 = (float)g.X / texture.Width, u1 = (float)(g.X + g.Width) / texture.Width;

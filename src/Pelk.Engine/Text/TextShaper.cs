@@ -16,7 +16,7 @@ internal sealed class TextShaper
     private readonly List<Color32> colors = [];
     private readonly List<int> sizes = [];
     private int bold, italic;
-    private Font? font;
+    private FontFace? font;
     private float scale;
 
     public TextUnit[] Units = new TextUnit[64];
@@ -57,7 +57,7 @@ internal sealed class TextShaper
         colors.Clear();
         sizes.Clear();
         bold = italic = 0;
-        font = settings.Font.IsAlive() ? settings.Font : null;
+        font = settings.Font.IsAlive() ? settings.Font!.Face : null;
         scale = settings.ScaleFactor > 0 && float.IsFinite(settings.ScaleFactor) ? settings.ScaleFactor : 1;
         sizes.Add(Math.Max(1, fontSize));
         BaseFace = CurrentFace(settings.FontStyle);

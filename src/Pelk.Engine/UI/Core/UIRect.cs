@@ -164,6 +164,17 @@ public sealed class UIRect : Transform
         return min + Vector2.Scale(max - min, pivot);
     }
 
+    /// <summary>
+    /// Derives the placement of every UI rect in a tree that has just entered a scene: a copy or a loaded template
+    /// is built with its fields set one by one, with no placement derived until then.
+    /// </summary>
+    internal static void Settle(Transform t)
+    {
+        if (t is UIRect rect) rect.Recalculate();
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Settle(children[i]);
+    }
+
     /// <summary>Derives the rectangle and the local position from the parent, and carries a change of size down.</summary>
     internal void Recalculate()
     {
@@ -193,6 +204,8 @@ public sealed class UIRect : Transform
 
     private protected override void ParentChanged(bool keptWorld)
     {
+        // A template's fields are set after its tree is built; its placement is derived when it enters a scene.
+        if (SceneObject.IsTemplate) return;
         if (keptWorld) ReadAnchoredPosition();
         Recalculate();
     }

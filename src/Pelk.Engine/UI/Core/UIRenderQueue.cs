@@ -3,16 +3,16 @@ namespace Pelk.Engine;
 /// <summary>
 /// What the UI hands to the renderer each frame: batches in drawing order (first drawn first), in screen pixels
 /// from the bottom-left. The canvases' batches are made after layout and rebuilt only when something on a
-/// canvas changed; the immediate-mode GUI's follow them, made during the frame's immediate pass.
+/// canvas changed; the immediate-mode GUI's follow them, made during the frame's immediate pass, before drawing.
 /// </summary>
 public static class UIRenderQueue
 {
-    private static readonly DrawWalk Walk = new();
-    private static readonly Batcher Batcher = new();
+    private static readonly UIDrawWalk Walk = new();
+    private static readonly UIBatcher Batcher = new();
     private static readonly List<UIBatch> Pool = [];
     private static readonly List<UIBatch> Active = [];
     private static readonly Func<UIBatch> Take = TakeBatch;
-    private static List<DrawItem> current = [], previous = [];
+    private static List<UIDrawItem> current = [], previous = [];
     private static int canvasBatchCount;
     private static int used;
 

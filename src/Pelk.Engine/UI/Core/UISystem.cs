@@ -2,7 +2,8 @@ namespace Pelk.Engine;
 
 /// <summary>
 /// The toolkit's place in the frame: pointer events in the input phase; scaling, layout, mesh rebuilds and the
-/// render queue in the layout phase. It joins a world when the world's first UI component is enabled.
+/// render queue in the layout phase, which the renderer reads as a batch source. It joins a world when the
+/// world's first canvas is enabled or the immediate-mode GUI is first used.
 /// </summary>
 internal static class UISystem
 {
@@ -31,7 +32,7 @@ internal static class UISystem
         PointerEvents.Reset();
         Runtime.AddSystem(FramePhase.Input, PointerEvents.Step);
         Runtime.AddSystem(FramePhase.Layout, Layout);
-        Runtime.AddSystem(FramePhase.Draw, UIRenderQueue.ClearGui);
+        UIBatchSources.Add(UIQueueSource.Instance);
     }
 
     private static void Layout()
@@ -40,5 +41,7 @@ internal static class UISystem
         for (int i = 0; i < Canvases.Count; i++) Canvases[i].DriveRootRect();
         LayoutWalk.Run(Canvases);
         UIRenderQueue.Update(Canvases);
+        // The immediate-mode pass that follows draws afresh; a frame without one draws none of the last frame's.
+        UIRenderQueue.ClearGui();
     }
 }

@@ -53,7 +53,7 @@ public class Image : UIGraphic, ILayoutSource
         set { if (preserveAspect != value) { preserveAspect = value; SetVerticesDirty(); } }
     }
 
-    public override Texture? MainTexture => Drawable(out var s) ? s.Texture : UITextures.White;
+    public override Texture? MainTexture => Drawable(out var s) ? s.Texture! : UITextures.White;
 
     /// <summary>Sprite pixels per UI unit: a sprite of 100 pixels per unit maps one pixel to one unit.</summary>
     public float PixelsPerUnit => Drawable(out var s) ? s.PixelsPerUnit / 100f : 1;
@@ -62,17 +62,17 @@ public class Image : UIGraphic, ILayoutSource
     public void SetNativeSize()
     {
         if (!Drawable(out var s)) return;
-        UIRect.SetSizeWithCurrentAnchors(RectAxis.Horizontal, s.Width / PixelsPerUnit);
-        UIRect.SetSizeWithCurrentAnchors(RectAxis.Vertical, s.Height / PixelsPerUnit);
+        UIRect.SetSizeWithCurrentAnchors(RectAxis.Horizontal, s.Rect.width / PixelsPerUnit);
+        UIRect.SetSizeWithCurrentAnchors(RectAxis.Vertical, s.Rect.height / PixelsPerUnit);
     }
 
     public float MinWidth => 0;
 
     public float MinHeight => 0;
 
-    public float PreferredWidth => Drawable(out var s) ? s.Width / PixelsPerUnit : 0;
+    public float PreferredWidth => Drawable(out var s) ? s.Rect.width / PixelsPerUnit : 0;
 
-    public float PreferredHeight => Drawable(out var s) ? s.Height / PixelsPerUnit : 0;
+    public float PreferredHeight => Drawable(out var s) ? s.Rect.height / PixelsPerUnit : 0;
 
     public float FlexibleWidth => -1;
 
@@ -81,7 +81,7 @@ public class Image : UIGraphic, ILayoutSource
     private bool Drawable(out Sprite s)
     {
         s = sprite!;
-        return sprite is not null && sprite.CanDraw;
+        return sprite.IsAlive() && sprite!.Texture is not null;
     }
 
     private protected override bool SourceChanged() => spriteDrawable != Drawable(out _);
@@ -101,7 +101,7 @@ public class Image : UIGraphic, ILayoutSource
                 ImageMeshes.Filled(mesh, r, uv, fillOrigin, fillAmount, c);
                 break;
             default:
-                if (preserveAspect && spriteDrawable) r = ImageMeshes.Fit(r, s.Width / s.Height, UIRect.Pivot);
+                if (preserveAspect && spriteDrawable) r = ImageMeshes.Fit(r, s.Rect.width / s.Rect.height, UIRect.Pivot);
                 mesh.AddQuad(r.Min, r.Max, c, uv.Min, uv.Max);
                 break;
         }

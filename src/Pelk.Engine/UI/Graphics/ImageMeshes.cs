@@ -14,7 +14,7 @@ internal static class ImageMeshes
 
         Span<float> xs = [r.XMin, r.XMin + left, r.XMax - right, r.XMax];
         Span<float> ys = [r.YMin, r.YMin + bottom, r.YMax - top, r.YMax];
-        float tw = s.Texture.Width, th = s.Texture.Height;
+        float tw = s.Texture!.Width, th = s.Texture.Height;
         Span<float> us = [uv.XMin, uv.XMin + b.x / tw, uv.XMax - b.z / tw, uv.XMax];
         Span<float> vs = [uv.YMin, uv.YMin + b.y / th, uv.YMax - b.w / th, uv.YMax];
 

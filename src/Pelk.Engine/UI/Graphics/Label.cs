@@ -42,7 +42,7 @@ public sealed class Label : UIGraphic, ILayoutSource
         }
     }
 
-    /// <summary>The font set; null draws with <see cref="Font.Default"/>.</summary>
+    /// <summary>The font set; null draws with <see cref="Fonts.Default"/>.</summary>
     public Font? Font
     {
         get => font;
@@ -121,7 +121,7 @@ public sealed class Label : UIGraphic, ILayoutSource
 
     public override Texture? MainTexture => DrawingFont?.Texture ?? UITextures.White;
 
-    private Font? DrawingFont => font.IsAlive() ? font : font is null ? Font.Default : null;
+    private Font? DrawingFont => font.IsAlive() ? font : font is null ? Fonts.Default : null;
 
     /// <summary>The settings the text is laid out with in a rectangle of that size (UI units).</summary>
     public TextSettings GetGenerationSettings(Vector2 extents) => new()
@@ -193,7 +193,7 @@ public sealed class Label : UIGraphic, ILayoutSource
     private protected override bool SourceChanged()
     {
         var f = DrawingFont;
-        return builtFont != f || builtScale != PixelsPerUnit || (f is not null && builtGeneration != f.Atlas.Generation);
+        return builtFont != f || builtScale != PixelsPerUnit || (f is not null && builtGeneration != (f.Atlas?.Generation ?? 0));
     }
 
     protected override void OnCreate()
@@ -208,7 +208,7 @@ public sealed class Label : UIGraphic, ILayoutSource
         drawLayout.Generate(text, settings);
         builtFont = settings.Font;
         builtScale = settings.ScaleFactor;
-        builtGeneration = builtFont?.Atlas.Generation ?? 0;
+        builtGeneration = builtFont?.Atlas?.Generation ?? 0;
 
         float unit = 1 / settings.ScaleFactor;
         var quads = drawLayout.Vertices;

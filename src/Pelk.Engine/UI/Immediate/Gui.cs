@@ -23,7 +23,7 @@ public static class Gui
     /// <summary>Scales every rectangle about the screen's top-left corner, and the text with it.</summary>
     public static float Scale { get; set; } = 1;
 
-    /// <summary>The font; null draws with <see cref="Engine.Font.Default"/>.</summary>
+    /// <summary>The font; null draws with <see cref="Fonts.Default"/>.</summary>
     public static Font? Font { get; set; }
 
     public static GuiStyle BoxStyle { get; set; } = GuiStyle.Box();

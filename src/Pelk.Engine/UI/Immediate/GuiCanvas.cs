@@ -37,8 +37,8 @@ internal static class GuiCanvas
         if (string.IsNullOrEmpty(text)) return;
         var settings = Settings(style, new Vector2(r.width, r.height) / scale, scale, style.TextColor * tint);
         Text.Generate(text, settings);
-        if (settings.Font is null) return;
-        var b = BatchFor(settings.Font.Texture);
+        if (settings.Font?.Texture is not { } atlas) return;
+        var b = BatchFor(atlas);
         var v = Text.Vertices;
         for (int q = 0; q + 3 < v.Count; q += 4)
         {
@@ -61,7 +61,7 @@ internal static class GuiCanvas
         return new Vector2(Text.GetPreferredWidth(text, settings), Text.GetPreferredHeight(text, settings));
     }
 
-    private static TextSettings Settings(GuiStyle style, Vector2 extents, float scale, Color color) => TextSettings.For(Gui.Font ?? Font.Default, style.FontSize) with
+    private static TextSettings Settings(GuiStyle style, Vector2 extents, float scale, Color color) => TextSettings.For(Gui.Font ?? Fonts.Default, style.FontSize) with
     {
         FontStyle = style.FontStyle,
         Color = color,

@@ -5,7 +5,7 @@ namespace Pelk.Tests.Engine.Text;
 
 public class TextLayoutTests
 {
-    private static readonly Font Font = Pelk.Engine.Font.Default ?? throw new InvalidOperationException("The default font is missing.");
+    private static readonly Font Font = Fonts.Default ?? throw new InvalidOperationException("The default font is missing.");
 
     private static TextSettings Settings(int size = 20, float width = 0, float height = 0) => TextSettings.For(Font, size) with
     {

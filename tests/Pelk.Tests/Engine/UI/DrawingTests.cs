@@ -92,7 +92,7 @@ public class DrawingTests
         var canvas = UIWorld.Start();
         var texture = Picture("frame");
         var sliced = UIWorld.Add<Image>(canvas, "sliced", 100, 60, -300);
-        sliced.Sprite = new Sprite(texture, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), border: new Vector4(2, 2, 2, 2));
+        sliced.Sprite = new Sprite("frame", texture, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), border: new Vector4(2, 2, 2, 2));
         sliced.Kind = ImageKind.Sliced;
         var filled = UIWorld.Add<Image>(canvas, "filled", 100, 60, 300);
         filled.Kind = ImageKind.Filled;

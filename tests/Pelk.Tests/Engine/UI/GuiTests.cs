@@ -101,7 +101,7 @@ public sealed class GuiTests : IDisposable
         Assert.Equal(new Vector3(200, 640, 0), box.Vertices[2].position);
         Assert.Equal(new Color32(255, 0, 0, 128), box.Vertices[0].color);
         var text = GuiBatches().Last();
-        Assert.Same(Font.Default!.Texture, text.Texture);
+        Assert.Same(Fonts.Default!.Texture, text.Texture);
         Assert.Equal(new Color32(0, 255, 0, 64), text.Vertices[0].color);
         float glyphHeight = text.Vertices[0].position.y - text.Vertices[3].position.y;
         Assert.InRange(glyphHeight, 20, 40);

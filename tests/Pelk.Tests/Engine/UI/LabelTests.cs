@@ -77,6 +77,6 @@ public class LabelTests
         label.Text = "x";
         TestWorld.Frames(1);
 
-        Assert.Same(Font.Default!.Texture, Assert.Single(UIRenderQueue.Batches).Texture);
+        Assert.Same(Fonts.Default!.Texture, Assert.Single(UIRenderQueue.Batches).Texture);
     }
 }

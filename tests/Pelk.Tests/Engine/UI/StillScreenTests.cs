@@ -10,7 +10,7 @@ public class StillScreenTests
     {
         var canvas = UIWorld.Start();
         var atlas = new Texture2D(64, 64) { Name = "atlas" };
-        var sprites = new[] { new Sprite(atlas, new Rect(0, 0, 32, 32), new Vector2(0.5f, 0.5f)), new Sprite(atlas, new Rect(32, 0, 32, 32), new Vector2(0.5f, 0.5f)) };
+        var sprites = new[] { new Sprite("a", atlas, new Rect(0, 0, 32, 32), new Vector2(0.5f, 0.5f)), new Sprite("b", atlas, new Rect(32, 0, 32, 32), new Vector2(0.5f, 0.5f)) };
         for (int i = 0; i < 500; i++)
         {
             var row = UIWorld.Add<Image>(canvas, $"row{i}", 40, 20, -600 + i % 25 * 48, -340 + i / 25 * 34);

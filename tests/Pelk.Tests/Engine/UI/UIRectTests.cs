@@ -168,4 +168,25 @@ public class UIRectTests
         Assert.True(child.ContainsScreenPoint(centre + new Vector2(99 * s, 0)));
         Assert.False(child.ContainsScreenPoint(centre + new Vector2(101 * s, 0)));
     }
+
+    [Fact]
+    public void A_copy_of_a_UI_tree_keeps_every_rect_and_place()
+    {
+        var parent = Parent();
+        var panel = UIWorld.Child(parent, "panel", 80, 40, 10, 20);
+        panel.Pivot = new Vector2(0, 1);
+        var bar = UIWorld.Child(panel, "bar", 0, 8, 0, -4);
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = Vector2.One;
+        var other = UIWorld.Child(parent, "other", 300, 300);
+
+        var copy = EngineObject.Instantiate(panel.SceneObject, other, false);
+
+        var copiedPanel = Assert.IsType<UIRect>(copy.Transform);
+        var copiedBar = Assert.IsType<UIRect>(copiedPanel.GetChild(0));
+        Assert.Equal((panel.Rect, panel.AnchoredPosition), (copiedPanel.Rect, copiedPanel.AnchoredPosition));
+        Assert.Equal((bar.Rect, bar.AnchoredPosition), (copiedBar.Rect, copiedBar.AnchoredPosition));
+        Near.Equal(bar.LocalPosition, copiedBar.LocalPosition);
+        Near.Equal(panel.LocalPosition, copiedPanel.LocalPosition);
+    }
 }

@@ -1,0 +1,95 @@
+using Pelk.Desktop.Audio;
+using Pelk.Desktop.Graphics;
+using Pelk.Desktop.Window;
+using Pelk.Engine;
+using Pelk.Engine.Platform;
+
+namespace Pelk.Desktop.Host;
+
+/// <summary>
+/// The executable's start: read the command line, set the folders, open the window (or not), start a fresh
+/// world and the game in it, and run frames until the end.
+/// </summary>
+internal static class DesktopHost
+{
+    private const int UsageError = 2;
+    private const int StartError = 1;
+
+    public static int Run(string[] args)
+    {
+        Options? options;
+        try { options = Options.Parse(args, Console.Out); }
+        catch (OptionsException e) { return Fail(e.Message, UsageError); }
+        if (options is null) return 0;
+
+        if (options.ScriptFile is not null)
+            return Fail("pelk: --script is not available in this build: scripts need the Lua host, which it does not have yet.", UsageError);
+        if (!TrySetFolders(options)) return UsageError;
+        return options.Headless ? RunHeadless(options) : RunWindowed(options);
+    }
+
+    private static int RunHeadless(Options options)
+    {
+        var window = new HeadlessWindow();
+        Pelk.Engine.Graphics.Backend = new HeadlessRenderBackend();
+        Sound.Device = new SilentSound();
+        StartWorld(options, new HeadlessScreen(options.Width, options.Height), input: null);
+        return RunLoop(window, options);
+    }
+
+    private static int RunWindowed(Options options)
+    {
+        DesktopWindow window;
+        try { window = DesktopWindow.Open(options.Width, options.Height, reason => Environment.Exit(CannotOpenWindow(reason))); }
+        catch (WindowUnavailableException e) { return CannotOpenWindow(e.Message); }
+        if (GLDevice.TryCreate() is not { } gl)
+        {
+            window.Close();
+            return CannotOpenWindow("no OpenGL loader found (libGL.so.1 or libEGL.so.1)");
+        }
+
+        Pelk.Engine.Graphics.Backend = new GLRenderBackend(gl.Api);
+        Sound.Device = new RaylibSound();
+        StartWorld(options, new WindowScreen(), new WindowInputSource());
+        return RunLoop(window, options);
+    }
+
+    /// <summary>A fresh world on the chosen clock, with the devices plugged in, and the game started in it.</summary>
+    private static void StartWorld(Options options, IScreen screen, IInputSource? input)
+    {
+        Runtime.Reset(options.Stepped ? new SteppedClockSource() : new RealClockSource());
+        Screen.Device = screen;
+        Input.Source = input;
+        GameEntry.Start();
+    }
+
+    private static int RunLoop(IHostWindow window, Options options)
+    {
+        var loop = new FrameLoop(window, new FramePacer(waits: !options.Stepped));
+        using var signals = new StopSignals(loop.RequestStop);
+        return loop.Run();
+    }
+
+    private static bool TrySetFolders(Options options)
+    {
+        try
+        {
+            AppFolders.Apply(options);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail($"pelk: cannot create the application folders: {e.Message}", UsageError);
+            return false;
+        }
+    }
+
+    private static int CannotOpenWindow(string reason) =>
+        Fail($"pelk: cannot open a window: {reason}. Run with --headless to play without a window.", StartError);
+
+    private static int Fail(string line, int exitCode)
+    {
+        Console.Error.WriteLine(line);
+        return exitCode;
+    }
+}

@@ -7,7 +7,7 @@ internal struct UIDrawItem
     public UIGraphic? Graphic;
     public int RendererVersion;
     public Matrix4x4 ScreenFromLocal;
-    public IScreenProjection? Projection;
+    public Camera? Projection;
     public Texture? Texture;
     public Material? Material;
     public float Alpha;

@@ -46,7 +46,7 @@ internal sealed class UIDrawWalk
         else
         {
             state.ScreenFromWorld = Matrix4x4.Identity;
-            state.Projection = canvas.Camera?.GetComponent<IScreenProjection>();
+            state.Projection = canvas.Camera?.GetComponent<Camera>();
         }
         Visit(canvas.Transform, state);
     }

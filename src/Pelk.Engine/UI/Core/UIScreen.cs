@@ -2,8 +2,8 @@ namespace Pelk.Engine;
 
 /// <summary>
 /// Between screen pixels (from the bottom-left) and UI space. UI on a screen canvas maps through its canvas, so
-/// the camera that sees it changes nothing; other UI maps through the camera's projection when it has one, and
-/// else takes world x and y as screen pixels.
+/// the camera that sees it changes nothing; other UI maps through the camera given (or the camera on the object
+/// given), and else takes world x and y as screen pixels.
 /// </summary>
 public static class UIScreen
 {
@@ -51,7 +51,7 @@ public static class UIScreen
         }
         if (Projection(camera) is { } projection)
         {
-            var ray = projection.ScreenPointToRay(screenPoint);
+            var ray = projection.ScreenPointToRay(new Vector3(screenPoint.x, screenPoint.y, 0));
             origin = ray.Origin;
             direction = ray.Direction;
             return true;
@@ -77,6 +77,5 @@ public static class UIScreen
         return true;
     }
 
-    private static IScreenProjection? Projection(Component? camera) =>
-        camera as IScreenProjection ?? camera?.SceneObject.GetComponent<IScreenProjection>();
+    private static Camera? Projection(Component? camera) => camera as Camera ?? camera?.SceneObject.GetComponent<Camera>();
 }

@@ -5,7 +5,7 @@ internal struct UIWalkState
 {
     public Canvas Canvas;
     public Matrix4x4 ScreenFromWorld;
-    public IScreenProjection? Projection;
+    public Camera? Projection;
     public SceneObject? Camera;
     public UIDrawGroup Group;
     public bool CanvasHits;

@@ -39,7 +39,7 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Replaces a block of pixels, bottom row first; a block that does not fit inside the texture throws.</summary>
-    public void SetPixels32(int x, int y, int blockWidth, int blockHeight, ReadOnlySpan<Color32> colors)
+    internal void SetPixelBlock(int x, int y, int blockWidth, int blockHeight, ReadOnlySpan<Color32> colors)
     {
         if (!this.IsAlive()) return;
         if (x < 0 || y < 0 || blockWidth < 0 || blockHeight < 0 || x + blockWidth > Width || y + blockHeight > Height)

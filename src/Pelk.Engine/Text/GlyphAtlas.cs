@@ -61,7 +61,7 @@ public sealed class GlyphAtlas : IDisposable
         if (w > MaximumSide || h > MaximumSide || !Place(w, h, out int x, out int y)) return new Glyph(0, 0, 0, 0, 0, 0);
 
         Draw(codePoint, face, w, h, left, top);
-        Texture.SetPixels32(x, y, w, h, block);
+        Texture.SetPixelBlock(x, y, w, h, block);
         changed = true;
         return new Glyph(x, y, w, h, left - Pad, -(top - Pad));
     }
@@ -119,7 +119,7 @@ public sealed class GlyphAtlas : IDisposable
         else height *= 2;
         int oldWidth = Texture.Width, oldHeight = Texture.Height;
         Texture.Reinitialize(width, height);
-        Texture.SetPixels32(0, 0, oldWidth, oldHeight, old);
+        Texture.SetPixelBlock(0, 0, oldWidth, oldHeight, old);
         Generation++;
         changed = true;
         return true;

@@ -51,7 +51,7 @@ public static class BuiltInShaders
         int queue = 2000, IReadOnlyDictionary<string, object>? defaults = null)
     {
         var pass = state with { VertexSource = vertex, FragmentSource = fragment };
-        Shader.Register(new Shader(name, [pass], keywords, defaults) { RenderQueue = queue });
+        Shader.RegisterBuiltIn(new Shader(name, [pass], keywords, defaults) { RenderQueue = queue });
     }
 
     private const string LitVertex = """

@@ -7,6 +7,7 @@ namespace Pelk.Engine;
 public sealed class Shader : EngineObject
 {
     private static readonly Dictionary<string, Shader> ByName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Shader> BuiltIn = new(StringComparer.Ordinal);
 
     public Shader(string name, IReadOnlyList<ShaderPass> passes, IReadOnlyList<string>? keywords = null,
         IReadOnlyDictionary<string, object>? defaults = null) : base(name)
@@ -36,9 +37,25 @@ public sealed class Shader : EngineObject
         lock (ByName) ByName[shader.Name] = shader;
     }
 
-    /// <summary>The live shader of that name, or null.</summary>
+    /// <summary>Makes a shader of the application itself findable; one from content of the same name goes first while it lives.</summary>
+    public static void RegisterBuiltIn(Shader shader)
+    {
+        lock (ByName) BuiltIn[shader.Name] = shader;
+    }
+
+    /// <summary>A new world starts with the application's own shaders only.</summary>
+    internal static void ForgetContent()
+    {
+        lock (ByName) ByName.Clear();
+    }
+
+    /// <summary>The live shader of that name from content, else the application's own, or null.</summary>
     public static Shader? Find(string name)
     {
-        lock (ByName) return ByName.TryGetValue(name, out var s) && s.IsAlive() ? s : null;
+        lock (ByName)
+        {
+            if (ByName.TryGetValue(name, out var s) && s.IsAlive()) return s;
+            return BuiltIn.TryGetValue(name, out var b) && b.IsAlive() ? b : null;
+        }
     }
 }

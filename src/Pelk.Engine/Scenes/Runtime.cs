@@ -69,6 +69,7 @@ public static class Runtime
     private static void AddEngineSystems()
     {
         BuiltInShaders.EnsureRegistered();
+        Shader.ForgetContent();
         UIBatchSources.Clear();
         AddSystem(FramePhase.Draw, SceneRenderer.DrawFrame);
         AddSystem(FramePhase.Draw, Sound.Update);

@@ -23,6 +23,18 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Base.SNUdpProtocol.*",
         "Pelk.PelkEngine.Base.SNTools.*",
         "Pelk.PelkEngine.Base.UPnP.*",
+        // Whole types that touch files, run any method by name, or keep listeners past the environment.
+        "Pelk.Plugins.Utils.FileUtils.*",
+        "Pelk.PelkEngine.Base.FileHelper.*",
+        "Pelk.PelkEngine.Utils.FileUtils_ex.*",
+        "Pelk.PelkEngine.Utils.ObjRefHelper.*",
+        "Pelk.PelkEngine.Utils.EventDispatcher.*",
+        "Pelk.PelkEngine.Utils.RegexUtils.*",
+        "Pelk.PelkEngine.Game.SerializerUtils.SaveFile",
+        "Pelk.PelkEngine.Game.SerializerUtils.SaveFileWithoutLock",
+        "Pelk.PelkEngine.Game.SerializerUtils.LoadFile",
+        "Pelk.PelkEngine.Base.PLogger.Release",
+        "Pelk.PelkEngine.Base.PLogger.RegisterLogMsgCallBack",
     };
 
     private static readonly LuaBindingSet[] Sets = [Pelk.Tests.LuaBindings.Instance, Pelk.PelkEngine.LuaBindings.Instance];

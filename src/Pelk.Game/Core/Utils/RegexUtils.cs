@@ -9,6 +9,9 @@ public static class RegexUtils
     public static List<string> patternList = [];
 
     /// <summary>Keeps the string values of the integer-keyed entries, in the order given.</summary>
+    /// <summary>Takes the patterns of a Lua table: the text values under integer keys, in the table's order.</summary>
+    public static void InitPatternList(Pelk.Lua.LuaTable table) => InitPatternList(table.Pairs<object, object>());
+
     public static void InitPatternList(IEnumerable<KeyValuePair<object, object>> table)
     {
         patternList.Clear();

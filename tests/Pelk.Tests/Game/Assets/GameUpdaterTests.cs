@@ -1,6 +1,5 @@
 using System.Text;
 using Pelk.PelkEngine.Base;
-using Pelk.Plugins.Utils;
 using Pelk.Tests.Support;
 
 namespace Pelk.Tests.Game.Assets;
@@ -66,7 +65,7 @@ public sealed class GameUpdaterTests : IDisposable
     [Theory, MemberData(nameof(FileFailures))]
     public void A_failed_file_reports_its_reason_once_and_leaves_the_installed_file_and_list_as_they_were(Fault fault, int reason, int code)
     {
-        if (fault == Fault.Stall) SimpleDownloader.timeOutLimit = 8;
+        if (fault == Fault.Stall) fixture.ExpectStall();
         UpdateFixture.Install(One);
         fixture.Publish(Two());
         fixture.Server.Break("update/Pelk/Lua/lua.assetbundle", fault);
@@ -75,7 +74,7 @@ public sealed class GameUpdaterTests : IDisposable
         GameUpdater.simLogRespond = (c, _) => reports.Add(c);
         var outcomes = new List<string>();
 
-        UpdateFixture.Run(GameUpdater.UpdateFile("Pelk/Lua/lua.assetbundle", _ => outcomes.Add("installed"), r => outcomes.Add($"failed {r}"), null));
+        UpdateFixture.Run(GameUpdater.UpdateFile("Pelk/Lua/lua.assetbundle", _ => outcomes.Add("installed"), r => outcomes.Add($"failed {r}"), fixture.Progressed));
 
         Assert.Equal([$"failed {reason}"], outcomes);
         Assert.Equal([code], reports);
@@ -87,7 +86,7 @@ public sealed class GameUpdaterTests : IDisposable
     [Theory, MemberData(nameof(PackageFailures))]
     public void A_failed_package_download_calls_on_failed_once_and_installs_nothing(Fault fault)
     {
-        if (fault == Fault.Stall) SimpleDownloader.timeOutLimit = 8;
+        if (fault == Fault.Stall) fixture.ExpectStall();
         UpdateFixture.Install(One);
         var two = Two();
         two.AddPackage(Package, One);
@@ -96,7 +95,7 @@ public sealed class GameUpdaterTests : IDisposable
         var before = fixture.PersistentFiles();
         var outcomes = new List<string>();
 
-        UpdateFixture.Run(GameUpdater.DownloadPkgAndUpdate(Package, n => outcomes.Add(n), () => outcomes.Add("failed"), null));
+        UpdateFixture.Run(GameUpdater.DownloadPkgAndUpdate(Package, n => outcomes.Add(n), () => outcomes.Add("failed"), (_, download) => fixture.Progressed(download)));
 
         Assert.Equal(["failed"], outcomes);
         Assert.Equal(before, fixture.PersistentFiles());

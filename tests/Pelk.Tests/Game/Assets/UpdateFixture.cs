@@ -1,5 +1,6 @@
 using System.Collections;
 using Pelk.Engine;
+using Pelk.Engine.Platform;
 using Pelk.PelkEngine.Base;
 using Pelk.Plugins.Common;
 using Pelk.Plugins.Utils;
@@ -16,7 +17,7 @@ internal sealed class UpdateFixture : IDisposable
     public UpdateFixture()
     {
         Folders = TestFolders.Fresh();
-        TestWorld.Start();
+        Clock = TestWorld.Start();
         Server = new ContentServer(Folders.Root + "/cdn");
         Log = new LogLines();
         GameVersionMgr.Release();
@@ -31,6 +32,9 @@ internal sealed class UpdateFixture : IDisposable
 
     public TestFolders Folders { get; }
 
+    /// <summary>The world's stepped clock; a step of 0 holds time while frames go on.</summary>
+    public SteppedClockSource Clock { get; }
+
     public ContentServer Server { get; }
 
     public LogLines Log { get; }
@@ -40,6 +44,22 @@ internal sealed class UpdateFixture : IDisposable
     public static string ResRoot => FileUtils.resRoot;
 
     public static string InstalledListFile => ResRoot + "/PelkThemePark/mmo/GameVersion_local.txt";
+
+    /// <summary>
+    /// Prepares a stall: the downloader's own limit applies, and time stands still until <see cref="Progressed"/>
+    /// hears of the first bytes, so that the limit counts from the stall and not from the start.
+    /// </summary>
+    public void ExpectStall()
+    {
+        SimpleDownloader.timeOutLimit = 8;
+        Clock.Step = 0;
+    }
+
+    /// <summary>A progress callback that lets time run once bytes have arrived.</summary>
+    public void Progressed(float progress)
+    {
+        if (progress > 0) Clock.Step = 1.0 / 60;
+    }
 
     /// <summary>Puts a release's files under the resource root and makes its list the installed list.</summary>
     public static void Install(Release release)

@@ -38,7 +38,8 @@ public sealed class DriverUpdaterTests : IDisposable
     private static void WriteList(string name, string text) =>
         UpdateFixture.Write(FileUtils.resRoot + "/PelkThemePark/mmo/" + name, System.Text.Encoding.ASCII.GetBytes(text));
 
-    private void Update(string path) => UpdateFixture.Run(DriverUpdater.UpdateFile(path, b => outcomes.Add($"installed {b.Length}"), () => outcomes.Add("failed"), null));
+    private void Update(string path) =>
+        UpdateFixture.Run(DriverUpdater.UpdateFile(path, b => outcomes.Add($"installed {b.Length}"), () => outcomes.Add("failed"), fixture.Progressed));
 
     [Fact]
     public void A_launcher_file_is_fetched_with_its_server_version_installed_and_marked()
@@ -64,7 +65,7 @@ public sealed class DriverUpdaterTests : IDisposable
     [Theory, MemberData(nameof(Failures))]
     public void A_failed_download_or_check_leaves_the_file_and_the_list_and_fails_once(Fault fault, int code)
     {
-        if (fault == Fault.Stall) SimpleDownloader.timeOutLimit = 8;
+        if (fault == Fault.Stall) fixture.ExpectStall();
         fixture.Server.Break("update/" + Code, fault);
         var before = fixture.PersistentFiles();
 

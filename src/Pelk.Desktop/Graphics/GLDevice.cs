@@ -3,7 +3,7 @@ using Silk.NET.OpenGL;
 
 namespace Pelk.Desktop.Graphics;
 
-/// <summary>OpenGL on the window's context: where drawing starts each frame.</summary>
+/// <summary>OpenGL on the window's context, and what it says of itself.</summary>
 internal sealed class GLDevice
 {
     /// <summary>The stencil bits masks and clipping count on.</summary>
@@ -11,22 +11,26 @@ internal sealed class GLDevice
 
     private const GLEnum DefaultStencilAttachment = GLEnum.Stencil;
 
-    private static readonly (float R, float G, float B) Background = (0.12f, 0.14f, 0.18f);
-
-    private readonly GL gl;
-
     private GLDevice(GL gl)
     {
-        this.gl = gl;
+        Api = gl;
         gl.GetFramebufferAttachmentParameter(
             FramebufferTarget.DrawFramebuffer, (FramebufferAttachment)DefaultStencilAttachment,
             FramebufferAttachmentParameterName.StencilSize, out int bits);
         StencilBits = bits;
+        Name = gl.GetStringS(StringName.Renderer) ?? "OpenGL";
+        Version = $"OpenGL {gl.GetStringS(StringName.Version)}";
     }
+
+    public GL Api { get; }
 
     public int StencilBits { get; }
 
-    /// <summary>Binds OpenGL to the current context.</summary>
+    public string Name { get; }
+
+    public string Version { get; }
+
+    /// <summary>Binds OpenGL to the current context and tells the engine what the device is.</summary>
     /// <returns>The device, or null when the system has no OpenGL loader.</returns>
     public static GLDevice? TryCreate()
     {
@@ -34,15 +38,8 @@ internal sealed class GLDevice
         var device = new GLDevice(GL.GetApi(loader.Load));
         if (device.StencilBits < NeededStencilBits)
             EngineLog.Warning($"GL: the window has {device.StencilBits} stencil bits where {NeededStencilBits} are needed; masks will not clip.");
+        SystemFacts.GraphicsDeviceName = device.Name;
+        SystemFacts.GraphicsDeviceVersion = device.Version;
         return device;
-    }
-
-    /// <summary>Starts a frame on the whole window: a cleared picture, depth and stencil.</summary>
-    public void BeginFrame(int width, int height)
-    {
-        gl.Viewport(0, 0, (uint)Math.Max(width, 0), (uint)Math.Max(height, 0));
-        gl.ClearColor(Background.R, Background.G, Background.B, 1f);
-        gl.ClearStencil(0);
-        gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
     }
 }

@@ -1,3 +1,4 @@
+using Pelk.Desktop.Audio;
 using Pelk.Desktop.Graphics;
 using Pelk.Desktop.Window;
 using Pelk.Engine;
@@ -30,6 +31,8 @@ internal static class DesktopHost
     private static int RunHeadless(Options options)
     {
         var window = new HeadlessWindow();
+        Pelk.Engine.Graphics.Backend = new HeadlessRenderBackend();
+        Sound.Device = new SilentSound();
         StartWorld(options, new HeadlessScreen(options.Width, options.Height), input: null);
         return RunLoop(window, options);
     }
@@ -45,18 +48,18 @@ internal static class DesktopHost
             return CannotOpenWindow("no OpenGL loader found (libGL.so.1 or libEGL.so.1)");
         }
 
-        StartWorld(options, new WindowScreen(), new WindowInputSource(), () => gl.BeginFrame(window.FramebufferWidth, window.FramebufferHeight));
+        Pelk.Engine.Graphics.Backend = new GLRenderBackend(gl.Api);
+        Sound.Device = new RaylibSound();
+        StartWorld(options, new WindowScreen(), new WindowInputSource());
         return RunLoop(window, options);
     }
 
     /// <summary>A fresh world on the chosen clock, with the devices plugged in, and the game started in it.</summary>
-    private static void StartWorld(Options options, IScreen screen, IInputSource? input, Action? draw = null)
+    private static void StartWorld(Options options, IScreen screen, IInputSource? input)
     {
         Runtime.Reset(options.Stepped ? new SteppedClockSource() : new RealClockSource());
         Screen.Device = screen;
         Input.Source = input;
-        // Drawing starts the draw phase, before anything the game adds to it.
-        if (draw is not null) Runtime.AddSystem(FramePhase.Draw, draw);
         GameEntry.Start();
     }
 

@@ -18,6 +18,7 @@ internal static class GameEntry
     public static void Start(string assemblyName = GameAssembly, string mainComponent = MainComponent)
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
         if (LoadGame(assemblyName) is not { } game) return;
         ComponentTypes.AddAssembly(game);
         if (ComponentTypes.Find(mainComponent) is { } main) camera.AddComponent(main);

@@ -11,13 +11,18 @@ public sealed class Material : EngineObject
     private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
+    private Shader shader;
 
-    public Material(Shader shader) : base(shader.Name) => Shader = shader;
+    public Material(Shader shader) : base(shader.Name)
+    {
+        this.shader = shader;
+        RenderQueue = shader.RenderQueue;
+    }
 
     /// <summary>A copy with its own property values.</summary>
     public Material(Material source) : base(source.Name)
     {
-        Shader = source.Shader;
+        shader = source.Shader;
         RenderQueue = source.RenderQueue;
         foreach (var (k, v) in source.floats) floats[k] = v;
         foreach (var (k, v) in source.colors) colors[k] = v;
@@ -26,7 +31,17 @@ public sealed class Material : EngineObject
         keywords.UnionWith(source.keywords);
     }
 
-    public Shader Shader { get; set; }
+    /// <summary>Setting it brings the shader's render queue along.</summary>
+    public Shader Shader
+    {
+        get => shader;
+        set
+        {
+            shader = value;
+            RenderQueue = value.RenderQueue;
+            Version++;
+        }
+    }
 
     /// <summary>Bumped on every change, so the back end knows when to bind again.</summary>
     public int Version { get; private set; }
@@ -44,6 +59,35 @@ public sealed class Material : EngineObject
     {
         get => GetTexture("_MainTex");
         set => SetTexture("_MainTex", value);
+    }
+
+    /// <summary>The main texture's offset and scale, kept as the vector "_MainTex_ScaleOffset" (scale in xy, offset in zw).</summary>
+    public Vector2 MainTextureOffset
+    {
+        get => GetTextureOffset("_MainTex");
+        set => SetTextureOffset("_MainTex", value);
+    }
+
+    public Vector2 MainTextureScale
+    {
+        get => GetTextureScale("_MainTex");
+        set => SetTextureScale("_MainTex", value);
+    }
+
+    public Vector2 GetTextureOffset(string name) => vectors.TryGetValue(name + "_ScaleOffset", out var v) ? new Vector2(v.z, v.w) : Vector2.Zero;
+
+    public Vector2 GetTextureScale(string name) => vectors.TryGetValue(name + "_ScaleOffset", out var v) ? new Vector2(v.x, v.y) : Vector2.One;
+
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        var scale = GetTextureScale(name);
+        SetVector(name + "_ScaleOffset", new Vector4(scale.x, scale.y, offset.x, offset.y));
+    }
+
+    public void SetTextureScale(string name, Vector2 scale)
+    {
+        var offset = GetTextureOffset(name);
+        SetVector(name + "_ScaleOffset", new Vector4(scale.x, scale.y, offset.x, offset.y));
     }
 
     public bool HasProperty(string name) =>

@@ -63,6 +63,13 @@ public sealed class Mesh : EngineObject
         }
     }
 
+    // The back ends read these as they upload, without copies.
+    internal ReadOnlySpan<Vector3> VertexData => vertices;
+    internal ReadOnlySpan<Vector3> NormalData => normals;
+    internal ReadOnlySpan<Vector2> UVData => uv;
+    internal ReadOnlySpan<Color32> ColorData => colors;
+    internal ReadOnlySpan<int> TriangleData => triangles;
+
     public void Clear()
     {
         vertices = [];

@@ -3,22 +3,28 @@ namespace Pelk.Engine;
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    /// <summary>The mesh's box carried into world space: the box around its eight turned and scaled corners.</summary>
-    public override Bounds Bounds
+    public override Mesh? DrawnMesh
     {
         get
         {
             var mesh = SceneObject.GetComponent<MeshFilter>()?.SharedMesh;
-            var local = mesh.IsAlive() ? mesh!.Bounds : default;
-            var m = Transform.LocalToWorld;
-            var result = new Bounds(m.MultiplyPoint3x4(local.Center), Vector3.Zero);
-            var e = local.Extents;
-            for (int i = 0; i < 8; i++)
-            {
-                var corner = local.Center + new Vector3((i & 1) == 0 ? -e.x : e.x, (i & 2) == 0 ? -e.y : e.y, (i & 4) == 0 ? -e.z : e.z);
-                result.Encapsulate(m.MultiplyPoint3x4(corner));
-            }
-            return result;
+            return mesh.IsAlive() ? mesh : null;
         }
+    }
+
+    /// <summary>The mesh's box carried into world space: the box around its eight turned and scaled corners.</summary>
+    public override Bounds Bounds => WorldBounds(DrawnMesh, Transform.LocalToWorld);
+
+    internal static Bounds WorldBounds(Mesh? mesh, Matrix4x4 m)
+    {
+        var local = mesh?.Bounds ?? default;
+        var center = m.MultiplyPoint3x4(local.Center);
+        var e = local.Extents;
+        // The world box's half-size along each axis is the sum of the turned half-axes' reach.
+        var extents = new Vector3(
+            MathF.Abs(m.m00) * e.x + MathF.Abs(m.m01) * e.y + MathF.Abs(m.m02) * e.z,
+            MathF.Abs(m.m10) * e.x + MathF.Abs(m.m11) * e.y + MathF.Abs(m.m12) * e.z,
+            MathF.Abs(m.m20) * e.x + MathF.Abs(m.m21) * e.y + MathF.Abs(m.m22) * e.z);
+        return new Bounds(center, extents * 2);
     }
 }

@@ -1,8 +1,79 @@
 namespace Pelk.Engine;
 
-/// <summary>Something that draws on its object's place: a mesh, a sprite, a particle system.</summary>
+/// <summary>
+/// Something that draws on its object's place: a mesh, a sprite, a particle system. Every material draws the
+/// mesh once more, in all of its shader's passes. Subclasses that override the enable callbacks call the base.
+/// </summary>
 public abstract class Renderer : Component
 {
+    private static readonly List<Renderer> Live = [];
+    private Material?[] sharedMaterials = [null];
+    private bool ownsFirstMaterial;
+
     /// <summary>The box that holds what is drawn, in world space.</summary>
     public abstract Bounds Bounds { get; }
+
+    /// <summary>The geometry to draw this frame, in the object's space; null draws nothing.</summary>
+    public abstract Mesh? DrawnMesh { get; }
+
+    /// <summary>Object to world for the drawn mesh.</summary>
+    public virtual Matrix4x4 LocalToWorld => Transform.LocalToWorld;
+
+    /// <summary>The first material, shared with whatever else uses it.</summary>
+    public Material? SharedMaterial
+    {
+        get => sharedMaterials.Length > 0 && sharedMaterials[0].IsAlive() ? sharedMaterials[0] : null;
+        set
+        {
+            if (sharedMaterials.Length == 0) sharedMaterials = [value];
+            else sharedMaterials[0] = value;
+            ownsFirstMaterial = false;
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own copy of its first material, made the first time it is asked for, so that changing it
+    /// changes only this renderer. Setting it makes the given material this renderer's own.
+    /// </summary>
+    public Material? Material
+    {
+        get
+        {
+            if (!ownsFirstMaterial && SharedMaterial is { } shared && shared.IsAlive())
+            {
+                SharedMaterial = new Material(shared) { Name = shared.Name + " (Instance)" };
+                ownsFirstMaterial = true;
+            }
+            return SharedMaterial;
+        }
+        set
+        {
+            SharedMaterial = value;
+            ownsFirstMaterial = value is not null;
+        }
+    }
+
+    /// <summary>A copy of the materials; setting replaces them all.</summary>
+    public Material?[] SharedMaterials
+    {
+        get => (Material?[])sharedMaterials.Clone();
+        set
+        {
+            sharedMaterials = value is null ? [] : (Material?[])value.Clone();
+            ownsFirstMaterial = false;
+        }
+    }
+
+    internal Material?[] MaterialSlots => sharedMaterials;
+
+    /// <summary>Which light map the renderer samples; -1 for none. Kept for content that sets it.</summary>
+    public int LightmapIndex { get; set; } = -1;
+
+    public Vector4 LightmapScaleOffset { get; set; } = new(1, 1, 0, 0);
+
+    internal static List<Renderer> EnabledRenderers => Live;
+
+    protected override void OnEnable() => Live.Add(this);
+
+    protected override void OnDisable() => Live.Remove(this);
 }

@@ -1,11 +1,12 @@
 namespace Pelk.Engine;
 
-/// <summary>One pass of a shader: GLSL 330 sources and the fixed state it draws with.</summary>
+/// <summary>One pass of a shader: GLSL 330 sources (without the version line) and the fixed state it draws with.</summary>
 public sealed record ShaderPass(string VertexSource, string FragmentSource)
 {
     public string Name { get; init; } = "";
 
-    public bool Blend { get; init; }
+    /// <summary>Off draws opaque, unless the material's queue is a transparent one: then it blends by alpha.</summary>
+    public BlendMode Blend { get; init; }
 
     public bool DepthWrite { get; init; } = true;
 

@@ -68,6 +68,30 @@ public sealed class Texture2D : Texture
         pixels[x + y * Width] = color;
     }
 
+    /// <summary>The pixels as the back end uploads them, bottom row first.</summary>
+    internal ReadOnlySpan<Color32> PixelData => pixels;
+
+    /// <summary>
+    /// Copies a rectangle (pixels from the bottom-left) of what has been drawn so far this frame, from
+    /// <see cref="RenderTexture.Active"/> or else the screen, to (destX, destY) of this texture. The part that
+    /// falls outside either picture is skipped. Call <see cref="Apply"/> to draw with the result.
+    /// </summary>
+    public void ReadPixels(Rect source, int destX, int destY, bool recalculateMipMaps = true)
+    {
+        if (!this.IsAlive()) return;
+        int x = (int)MathF.Round(source.x), y = (int)MathF.Round(source.y);
+        int width = Math.Min((int)MathF.Round(source.width), Width - destX);
+        int height = Math.Min((int)MathF.Round(source.height), Height - destY);
+        if (destX < 0) { x -= destX; width += destX; destX = 0; }
+        if (destY < 0) { y -= destY; height += destY; destY = 0; }
+        if (width <= 0 || height <= 0) return;
+
+        var read = new Color32[width * height];
+        Graphics.Backend.ReadPixels(RenderTexture.Active.IsAlive() ? RenderTexture.Active : null, x, y, width, height, read);
+        for (int row = 0; row < height; row++)
+            read.AsSpan(row * width, width).CopyTo(pixels.AsSpan(destX + (destY + row) * Width, width));
+    }
+
     /// <summary>Hands the pixels to the renderer.</summary>
     public void Apply(bool updateMipmaps = true) => Version++;
 
@@ -99,6 +123,14 @@ public sealed class Texture2D : Texture
         Format = TextureFormat.RGBA32;
         Apply();
         return true;
+    }
+
+    /// <summary>Sets what the renderer is told of the pixels, keeping them.</summary>
+    internal void Describe(TextureFormat format, bool mipmaps)
+    {
+        Format = format;
+        HasMipmaps = mipmaps;
+        Version++;
     }
 
     public byte[] EncodeToPNG() => pixels.Length == 0 ? [] : ImageCodec.EncodePng(pixels, Width, Height);

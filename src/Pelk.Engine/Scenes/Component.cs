@@ -39,9 +39,12 @@ public abstract class Component : EngineObject
         }
     }
 
-    public bool IsActiveAndEnabled => enabled && !Destroyed && owner is { ActiveInHierarchy: true };
+    public bool IsActiveAndEnabled => enabled && !Destroyed && owner is { ActiveInHierarchy: true, IsTemplate: false };
 
     internal void Attach(SceneObject sceneObject) => owner = sceneObject;
+
+    /// <summary>Sets the flag without callbacks, for a component that is being built and has had none yet.</summary>
+    internal void SetEnabledSilently(bool value) => enabled = value;
 
     internal ComponentHooks Hooks;
 

@@ -41,6 +41,21 @@ public abstract class EngineObject
         thing.DestroyNow();
     }
 
+    /// <summary>
+    /// A copy of the object. A scene object or component brings a deep copy of its tree, named with "(Clone)":
+    /// references inside the tree point at the copies, assets are shared, every stored field is set before the
+    /// copy's created callbacks run, and those run inside this call when the copy is active. Without a parent the
+    /// copy is a root of the active scene, where the original is in the world; with one, it keeps the original's
+    /// local placement under it, or its world placement with <paramref name="keepWorld"/>. Materials, meshes,
+    /// textures, sprites, text and data assets are copied as themselves.
+    /// </summary>
+    public static T Instantiate<T>(T original, Transform? parent = null, bool keepWorld = false) where T : EngineObject =>
+        Instantiation.Instantiate(original, parent, keepWorld);
+
+    /// <summary>A copy of a scene object or component's tree, placed at a world position and rotation.</summary>
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : EngineObject =>
+        Instantiation.Instantiate(original, position, rotation, parent);
+
     /// <summary>The object's own teardown; implementations call the base last.</summary>
     private protected virtual void DestroyNow() => MarkDestroyed();
 

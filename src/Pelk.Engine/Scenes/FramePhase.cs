@@ -12,6 +12,6 @@ public enum FramePhase
     /// <summary>After the late updates: layout and mesh rebuilds.</summary>
     Layout,
 
-    /// <summary>Drawing, after which the immediate-mode pass runs.</summary>
+    /// <summary>Drawing, after the immediate-mode pass has added its geometry.</summary>
     Draw,
 }

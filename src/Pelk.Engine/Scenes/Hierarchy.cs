@@ -6,7 +6,7 @@ internal static class Hierarchy
     /// <summary>An object became active or inactive in the hierarchy: tell its subtree, skipping what its own flag keeps out.</summary>
     public static void ActiveChanged(SceneObject o, bool active)
     {
-        if (active && !o.ActiveInHierarchy) return;
+        if (o.IsTemplate || (active && !o.ActiveInHierarchy)) return;
         foreach (var c in o.Components.ToArray())
         {
             if (c is Transform || c.Destroyed) continue;
@@ -42,6 +42,26 @@ internal static class Hierarchy
     {
         foreach (var child in o.Transform.Children) Mark(child.SceneObject);
         o.MarkSubtreeDestroyed();
+    }
+
+    /// <summary>
+    /// Brings a subtree built out of any scene (a template's copy, a loaded scene) to life in a scene: every
+    /// component is registered first, so that a created callback finds its siblings and children complete, and then
+    /// the active part is created and enabled, parents before children.
+    /// </summary>
+    public static void EnterScene(SceneObject o, Scene scene, bool asRoot = false)
+    {
+        if (asRoot) scene.AddRoot(o);
+        SetScene(o, scene);
+        RegisterSubtree(o);
+        if (o.ActiveInHierarchy) ActiveChanged(o, true);
+    }
+
+    private static void RegisterSubtree(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is not Transform && !c.Destroyed) Lifecycle.Register(c);
+        foreach (var child in o.Transform.Children) RegisterSubtree(child.SceneObject);
     }
 
     public static void SetScene(SceneObject o, Scene scene)

@@ -6,9 +6,16 @@ internal static class Lifecycle
     /// <summary>The component has just been added to its object.</summary>
     public static void Added(Component c)
     {
+        if (c.SceneObject.IsTemplate) return;
+        Register(c);
+        if (c.SceneObject.ActiveInHierarchy) Activate(c);
+    }
+
+    /// <summary>Lets the loop call the component's per-frame callbacks; templates' components are registered when they enter a scene.</summary>
+    public static void Register(Component c)
+    {
         c.Hooks = ComponentHookTable.Of(c.GetType());
         Runtime.Register(c);
-        if (c.SceneObject.ActiveInHierarchy) Activate(c);
     }
 
     /// <summary>The component's object has become active in the hierarchy, or the component was added to an active one.</summary>

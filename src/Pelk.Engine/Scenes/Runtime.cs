@@ -4,8 +4,8 @@ namespace Pelk.Engine;
 
 /// <summary>
 /// The frame loop and the live world. A frame runs: posted work (host messages, finished requests), input;
-/// pending starts; fixed steps; updates; routines; animators; late updates; layout; drawing and the
-/// immediate-mode pass; end-of-frame routines; deferred destruction. One main thread runs it all.
+/// pending starts; fixed steps; updates; routines; animators; late updates; layout; the immediate-mode
+/// pass and drawing; end-of-frame routines; deferred destruction. One main thread runs it all.
 /// </summary>
 public static class Runtime
 {
@@ -40,12 +40,15 @@ public static class Runtime
     {
         MainThread.Claim();
         if (Scenes.Count > 0) DestroyEverything();
+        Bundle.UnloadAll(unloadAllLoadedObjects: false);
         Updates.Clear(); LateUpdates.Clear(); FixedUpdates.Clear(); GuiPasses.Clear();
         PendingStarts.Clear();
         PendingDestruction.Clear();
         foreach (var list in Systems) list.Clear();
+        AddEngineSystems();
         RoutineRunner.Clear();
         ObjectMessages.Clear();
+        SceneLoader.Clear();
         Scenes.Clear();
         KeptScene = new Scene("KeptAcrossScenes");
         ActiveScene = new Scene("Main");
@@ -59,6 +62,15 @@ public static class Runtime
         IsPaused = false;
     }
 
+    /// <summary>The engine's own steps, ahead of any the game adds: drawing and sound.</summary>
+    private static void AddEngineSystems()
+    {
+        BuiltInShaders.EnsureRegistered();
+        UIBatchSources.Clear();
+        AddSystem(FramePhase.Draw, SceneRenderer.DrawFrame);
+        AddSystem(FramePhase.Draw, Sound.Update);
+    }
+
     /// <summary>Plugs a system into a phase of every frame, after those added before it.</summary>
     public static void AddSystem(FramePhase phase, Action step) => Systems[(int)phase].Add(step);
 
@@ -70,6 +82,7 @@ public static class Runtime
         Clock.BeginFrame();
         ObjectMessages.Deliver();
         MainThread.RunPending();
+        SceneLoader.RunPending();
         Input.BeginFrame();
         RunSystems(FramePhase.Input);
         RunPendingStarts();
@@ -79,8 +92,9 @@ public static class Runtime
         RunSystems(FramePhase.Animation);
         LateUpdates.Run(static c => c.CallLateUpdate());
         RunSystems(FramePhase.Layout);
-        RunSystems(FramePhase.Draw);
+        // The immediate-mode pass adds its geometry before the frame is drawn, so it shows in the same frame.
         for (int i = 0; i < GuiPassesPerFrame; i++) GuiPasses.Run(static c => c.CallOnGui());
+        RunSystems(FramePhase.Draw);
         RoutineRunner.RunEndOfFrame();
         RunDeferredDestruction();
     }
@@ -148,6 +162,25 @@ public static class Runtime
     internal static void QueueStart(Component c) => PendingStarts.Add(c);
 
     internal static void DeferDestruction(EngineObject thing) => PendingDestruction.Add(thing);
+
+    /// <summary>Makes a loaded scene the one new objects join; false for a scene that is not loaded.</summary>
+    public static bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsValid || !Scenes.Contains(scene)) return false;
+        ActiveScene = scene;
+        return true;
+    }
+
+    internal static void AddScene(Scene scene) => Scenes.Add(scene);
+
+    /// <summary>Drops an unloaded scene from the list; when it was the active one, the first other scene loaded takes over.</summary>
+    internal static void RemoveScene(Scene scene)
+    {
+        scene.IsLoaded = false;
+        Scenes.Remove(scene);
+        if (ActiveScene != scene) return;
+        ActiveScene = Scenes.FirstOrDefault(s => s != KeptScene) ?? KeptScene;
+    }
 
     internal static void Keep(SceneObject root)
     {

@@ -8,12 +8,15 @@ public sealed class SceneObject : EngineObject
     private readonly List<Component> components = new(4);
     private bool activeSelf = true;
 
-    public SceneObject(string name = "Object") : base(name)
+    public SceneObject(string name = "Object") : this(name, Runtime.ActiveScene, null) { }
+
+    /// <summary>An object made straight into a scene, or into none (<see cref="Scene.Detached"/>), with a transform of a derived type if given.</summary>
+    internal SceneObject(string name, Scene scene, Transform? transform) : base(name)
     {
-        Transform = new Transform();
+        Transform = transform ?? new Transform();
         Transform.Attach(this);
         components.Add(Transform);
-        Scene = Runtime.ActiveScene;
+        Scene = scene;
         Scene.AddRoot(this);
     }
 
@@ -35,6 +38,9 @@ public sealed class SceneObject : EngineObject
 
     public bool ActiveSelf => activeSelf;
 
+    /// <summary>True for an object of a template: it is in no scene, and its components get no callbacks.</summary>
+    public bool IsTemplate => Scene.IsDetached;
+
     public bool ActiveInHierarchy => activeSelf && !Destroyed && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
 
     public IReadOnlyList<Component> Components => components;
@@ -48,7 +54,11 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>Keeps the object (with its root and everything under it) when another scene is loaded.</summary>
-    public void KeepAcrossScenes() => Runtime.Keep(Transform.Root.SceneObject);
+    public void KeepAcrossScenes()
+    {
+        if (IsTemplate) EngineLog.Warning($"{Name} is a template; only objects in a scene are kept across scenes.");
+        else Runtime.Keep(Transform.Root.SceneObject);
+    }
 
     public T AddComponent<T>() where T : Component, new() => (T)Add(new T());
 

@@ -163,7 +163,10 @@ public class Transform : Component
         if (parent == Parent || Destroyed) return;
         if (parent is not null && (parent == this || parent.IsChildOf(this)))
             throw new InvalidOperationException($"{Name} cannot be placed under its own descendant {parent.Name}.");
+        if (parent is not null && parent.SceneObject.IsTemplate && !SceneObject.IsTemplate)
+            throw new InvalidOperationException($"{Name} is in a scene and cannot be placed into the template {parent.Name}; instantiate instead.");
 
+        bool wasTemplate = SceneObject.IsTemplate;
         bool wasActive = SceneObject.ActiveInHierarchy;
         var position = Position;
         var rotation = Rotation;
@@ -182,6 +185,11 @@ public class Transform : Component
 
         if (keepWorld) KeepWorldPlacement(position, rotation, scale);
         Changed();
+        if (wasTemplate && !SceneObject.IsTemplate)
+        {
+            Hierarchy.EnterScene(SceneObject, SceneObject.Scene);
+            return;
+        }
         bool isActive = SceneObject.ActiveInHierarchy;
         if (wasActive != isActive) Hierarchy.ActiveChanged(SceneObject, isActive);
     }
@@ -239,6 +247,15 @@ public class Transform : Component
             t = next;
         }
         return t;
+    }
+
+    /// <summary>Sets the local placement without any notice beyond the change itself, for objects being built.</summary>
+    internal void SetLocalPlacement(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        Changed();
     }
 
     internal void DetachFromParent()

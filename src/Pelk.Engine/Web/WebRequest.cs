@@ -22,6 +22,8 @@ public sealed class WebRequest : IWait, IDisposable
     private string? text;
     private Texture2D? texture;
     private bool textureFailed;
+    private Bundle? bundle;
+    private bool bundleOpened;
     private int finishedOffThread;
 
     private WebRequest(string url)
@@ -90,6 +92,24 @@ public sealed class WebRequest : IWait, IDisposable
             EngineObject.DestroyImmediate(decoded);
             textureFailed = true;
             return null;
+        }
+    }
+
+    /// <summary>
+    /// The body opened as a bundle, once, on first use; it stays open after the request is disposed. Null before
+    /// done, after an error, or when the body is not a bundle. Main thread only.
+    /// </summary>
+    public Bundle? Bundle
+    {
+        get
+        {
+            if (!IsDone || Error is not null) return null;
+            if (!bundleOpened)
+            {
+                bundleOpened = true;
+                bundle = Bundle.LoadFromMemory(bytes);
+            }
+            return bundle;
         }
     }
 

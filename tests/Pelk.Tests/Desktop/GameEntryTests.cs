@@ -22,6 +22,7 @@ public sealed class GameEntryTests
         Assert.Contains(error, only.Message, StringComparison.Ordinal);
         var camera = Assert.Single(Runtime.ActiveScene.Roots);
         Assert.Equal(("Main Camera", "MainCamera"), (camera.Name, camera.Tag));
+        Assert.Same(camera.GetComponent<Camera>(), Camera.Main);
     }
 
     [Fact]

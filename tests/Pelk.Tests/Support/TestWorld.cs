@@ -9,6 +9,9 @@ internal static class TestWorld
     public static SteppedClockSource Start()
     {
         var clock = new SteppedClockSource();
+        // A test that drew with a real device leaves none behind for the next.
+        Graphics.Backend = new HeadlessRenderBackend();
+        Sound.Device = new SilentSound();
         Runtime.Reset(clock);
         return clock;
     }

@@ -34,7 +34,18 @@ internal sealed class RawHttpServer : IDisposable
 
     public string Url(string pathAndQuery) => $"http://127.0.0.1:{Port}{pathAndQuery}";
 
-    public static Task Write(Stream to, string text) => to.WriteAsync(Encoding.ASCII.GetBytes(text)).AsTask();
+    /// <summary>
+    /// Writes raw text. A response head gets "Connection: close", since this server ends every connection after
+    /// one exchange: a client must not keep it for a later request, which might then meet another test's server
+    /// on the same port.
+    /// </summary>
+    public static Task Write(Stream to, string text)
+    {
+        int end = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
+        if (text.StartsWith("HTTP/", StringComparison.Ordinal) && end > 0 && !text.Contains("Connection:", StringComparison.OrdinalIgnoreCase))
+            text = text[..end] + "\r\nConnection: close" + text[end..];
+        return to.WriteAsync(Encoding.ASCII.GetBytes(text)).AsTask();
+    }
 
     /// <summary>An address where nothing listens.</summary>
     public static string RefusingUrl()

@@ -1,0 +1,117 @@
+using System.Runtime.InteropServices;
+using Pelk.Engine;
+using Silk.NET.OpenGL;
+
+namespace Pelk.Desktop.Graphics;
+
+/// <summary>
+/// The GPU copies of meshes: one vertex array each, interleaved, uploaded again when the mesh's version moves on
+/// and freed once the mesh is destroyed or collected. Missing normals read as up, missing colours as white.
+/// </summary>
+internal sealed unsafe class GLMeshes(GL gl)
+{
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Vertex
+    {
+        public Vector3 Position, Normal;
+        public Vector2 TexCoord;
+        public Color32 Color;
+    }
+
+    private sealed class Entry(Mesh owner)
+    {
+        public readonly WeakReference<Mesh> Owner = new(owner);
+        public uint Array, Vertices, Indices;
+        public int Version = int.MinValue, IndexCount;
+    }
+
+    private readonly Dictionary<int, Entry> entries = [];
+    private readonly List<int> gone = [];
+    private Vertex[] scratch = [];
+
+    /// <summary>How many meshes have GPU copies.</summary>
+    public int Count => entries.Count;
+
+    /// <summary>Binds the mesh's vertex array; returns how many indices to draw.</summary>
+    public int Bind(Mesh mesh)
+    {
+        if (!entries.TryGetValue(mesh.InstanceId, out var entry)) entries[mesh.InstanceId] = entry = new Entry(mesh);
+        if (entry.Version != mesh.Version) Upload(entry, mesh);
+        gl.BindVertexArray(entry.Array);
+        return entry.IndexCount;
+    }
+
+    public void Sweep()
+    {
+        foreach (var (id, entry) in entries)
+            if (!entry.Owner.TryGetTarget(out var m) || !m.IsAlive()) gone.Add(id);
+        foreach (int id in gone)
+        {
+            var entry = entries[id];
+            gl.DeleteVertexArray(entry.Array);
+            gl.DeleteBuffer(entry.Vertices);
+            gl.DeleteBuffer(entry.Indices);
+            entries.Remove(id);
+        }
+        gone.Clear();
+    }
+
+    private void Upload(Entry entry, Mesh mesh)
+    {
+        entry.Version = mesh.Version;
+        if (entry.Array == 0)
+        {
+            entry.Array = gl.GenVertexArray();
+            entry.Vertices = gl.GenBuffer();
+            entry.Indices = gl.GenBuffer();
+            gl.BindVertexArray(entry.Array);
+            gl.BindBuffer(BufferTargetARB.ArrayBuffer, entry.Vertices);
+            gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, entry.Indices);
+            DescribeLayout();
+        }
+        gl.BindVertexArray(entry.Array);
+
+        int n = mesh.VertexCount;
+        if (scratch.Length < n) scratch = new Vertex[n];
+        Interleave(mesh, scratch.AsSpan(0, n));
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, entry.Vertices);
+        fixed (Vertex* v = scratch)
+            gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(n * sizeof(Vertex)), v, BufferUsageARB.StaticDraw);
+
+        var triangles = mesh.TriangleData;
+        entry.IndexCount = triangles.Length - triangles.Length % 3;
+        fixed (int* t = triangles)
+            gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)(entry.IndexCount * sizeof(int)), t, BufferUsageARB.StaticDraw);
+    }
+
+    private static void Interleave(Mesh mesh, Span<Vertex> into)
+    {
+        var positions = mesh.VertexData;
+        var normals = mesh.NormalData;
+        var uv = mesh.UVData;
+        var colors = mesh.ColorData;
+        for (int i = 0; i < into.Length; i++)
+        {
+            into[i] = new Vertex
+            {
+                Position = positions[i],
+                Normal = i < normals.Length ? normals[i] : Vector3.Up,
+                TexCoord = i < uv.Length ? uv[i] : default,
+                Color = i < colors.Length ? colors[i] : new Color32(255, 255, 255, 255),
+            };
+        }
+    }
+
+    private void DescribeLayout()
+    {
+        uint stride = (uint)sizeof(Vertex);
+        gl.EnableVertexAttribArray(EngineUniforms.PositionLocation);
+        gl.VertexAttribPointer(EngineUniforms.PositionLocation, 3, VertexAttribPointerType.Float, false, stride, (void*)0);
+        gl.EnableVertexAttribArray(EngineUniforms.NormalLocation);
+        gl.VertexAttribPointer(EngineUniforms.NormalLocation, 3, VertexAttribPointerType.Float, false, stride, (void*)12);
+        gl.EnableVertexAttribArray(EngineUniforms.TexCoordLocation);
+        gl.VertexAttribPointer(EngineUniforms.TexCoordLocation, 2, VertexAttribPointerType.Float, false, stride, (void*)24);
+        gl.EnableVertexAttribArray(EngineUniforms.ColorLocation);
+        gl.VertexAttribPointer(EngineUniforms.ColorLocation, 4, VertexAttribPointerType.UnsignedByte, true, stride, (void*)32);
+    }
+}

@@ -1,0 +1,294 @@
+using Pelk.Engine;
+using Pelk.Engine.Platform;
+using Silk.NET.OpenGL;
+using Shader = Pelk.Engine.Shader;
+using Texture = Pelk.Engine.Texture;
+
+namespace Pelk.Desktop.Graphics;
+
+/// <summary>
+/// Executes draw lists with OpenGL on the window's context. It keeps GPU copies of what it draws and frees those
+/// of destroyed engine objects at the start of each list; it decides nothing about what is drawn.
+/// </summary>
+internal sealed unsafe class GLRenderBackend : IRenderBackend
+{
+    private readonly GL gl;
+    private readonly GLTextures textures;
+    private readonly GLMeshes meshes;
+    private readonly GLPrograms programs;
+    private readonly GLUIGeometry ui;
+    private readonly GLPipelineState state;
+    private readonly Dictionary<int, GLMaterialBinding> bindings = [];
+    private readonly List<int> gone = [];
+    private Color32[] readScratch = [];
+    private Material? copy;
+    private bool errorLogged;
+
+    // What the commands so far have set.
+    private DrawList list = null!;
+    private int targetWidth, targetHeight, drawCalls;
+    private Matrix4x4 viewProjection = Matrix4x4.Identity;
+    private Vector3 eye;
+
+    public GLRenderBackend(GL gl)
+    {
+        this.gl = gl;
+        textures = new GLTextures(gl);
+        meshes = new GLMeshes(gl);
+        programs = new GLPrograms(gl);
+        ui = new GLUIGeometry(gl);
+        state = new GLPipelineState(gl);
+    }
+
+    /// <summary>Textures, targets and meshes with GPU copies, for tests of their freeing.</summary>
+    internal (int Textures, int Meshes) Held => (textures.Count, meshes.Count);
+
+    public int Execute(DrawList commands)
+    {
+        Begin(commands);
+        foreach (ref readonly var c in commands.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawCommandKind.SetTarget: SetTarget(c.Target); break;
+                case DrawCommandKind.SetViewport: gl.Viewport(c.X, c.Y, (uint)c.Width, (uint)c.Height); break;
+                case DrawCommandKind.Clear: Clear(in c); break;
+                case DrawCommandKind.SetCamera: SetCamera(in c); break;
+                case DrawCommandKind.DrawMesh: DrawMesh(in c); break;
+                case DrawCommandKind.DrawUI: DrawUI(in c); break;
+                case DrawCommandKind.Blit: Blit(in c); break;
+            }
+        }
+        End();
+        return drawCalls;
+    }
+
+    public void ReadPixels(RenderTexture? source, int x, int y, int width, int height, Span<Color32> into)
+    {
+        into.Clear();
+        if (!textures.BindForReading(source)) return;
+        int fullWidth = source?.Width ?? Screen.Width, fullHeight = source?.Height ?? Screen.Height;
+        int x0 = Math.Max(x, 0), y0 = Math.Max(y, 0), x1 = Math.Min(x + width, fullWidth), y1 = Math.Min(y + height, fullHeight);
+        if (x1 <= x0 || y1 <= y0) return;
+
+        int w = x1 - x0, h = y1 - y0;
+        if (readScratch.Length < w * h) readScratch = new Color32[w * h];
+        gl.PixelStore(PixelStoreParameter.PackAlignment, 4);
+        fixed (Color32* p = readScratch)
+            gl.ReadPixels(x0, y0, (uint)w, (uint)h, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+        for (int row = 0; row < h; row++)
+            readScratch.AsSpan(row * w, w).CopyTo(into.Slice((y0 - y + row) * width + (x0 - x), w));
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+    }
+
+    public bool SupportsRenderTextureFormat(RenderTextureFormat format) => Enum.IsDefined(format) && textures.Supports(format);
+
+    private void Begin(DrawList commands)
+    {
+        list = commands;
+        drawCalls = 0;
+        textures.Sweep();
+        meshes.Sweep();
+        programs.Sweep();
+        SweepBindings();
+        state.Reset();
+        SetTarget(null);
+        gl.Viewport(0, 0, (uint)targetWidth, (uint)targetHeight);
+    }
+
+    private void End()
+    {
+        gl.BindVertexArray(0);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        state.SetScissor(null);
+        var error = gl.GetError();
+        if (error == GLEnum.NoError || errorLogged) return;
+        errorLogged = true;
+        EngineLog.Warning($"GL: drawing reported {error}.");
+    }
+
+    private void SetTarget(RenderTexture? target) =>
+        (targetWidth, targetHeight) = textures.BindTarget(target, list.ScreenWidth, list.ScreenHeight);
+
+    /// <summary>Clears only the viewport, as the scissor lets through; depth clears need depth writes on.</summary>
+    private void Clear(in DrawCommand c)
+    {
+        if (!c.ClearColor && !c.ClearDepth) return;
+        Span<int> viewport = stackalloc int[4];
+        gl.GetInteger(GetPName.Viewport, viewport);
+        state.SetScissor((viewport[0], viewport[1], viewport[2], viewport[3]));
+        state.SetDepth(true, true);
+        var mask = ClearBufferMask.None;
+        if (c.ClearColor)
+        {
+            gl.ClearColor(c.Color.r, c.Color.g, c.Color.b, c.Color.a);
+            mask |= ClearBufferMask.ColorBufferBit;
+        }
+        if (c.ClearDepth)
+        {
+            gl.ClearDepth(1);
+            gl.ClearStencil(0);
+            gl.StencilMask(0xff);
+            mask |= ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit;
+        }
+        gl.Clear(mask);
+        state.SetScissor(null);
+    }
+
+    private void SetCamera(in DrawCommand c)
+    {
+        viewProjection = c.Projection * c.View;
+        eye = c.Eye;
+    }
+
+    private void DrawMesh(in DrawCommand c)
+    {
+        if (!c.Mesh.IsAlive() || !c.Material.IsAlive()) return;
+        var binding = BindingOf(c.Material!);
+        if ((uint)c.Pass >= (uint)binding.Programs.Length) return;
+        int indexCount = meshes.Bind(c.Mesh!);
+        if (indexCount == 0) return;
+
+        state.ForPass(binding.Shader!.Passes[c.Pass], c.Material!.RenderQueue);
+        var program = Use(binding, c.Pass, mainTexture: null, overrideMain: false);
+        // The model is placed relative to the eye, so that large world coordinates cancel before they are multiplied.
+        var relative = c.ObjectToWorld;
+        relative.m03 -= eye.x;
+        relative.m13 -= eye.y;
+        relative.m23 -= eye.z;
+        SetMatrix(program.Mvp, viewProjection * relative);
+        SetMatrix(program.ObjectToWorld, c.ObjectToWorld);
+        if (program.WorldToObject >= 0) SetMatrix(program.WorldToObject, c.ObjectToWorld.Inverse);
+        Draw(indexCount);
+    }
+
+    private void DrawUI(in DrawCommand c)
+    {
+        int indexCount = ui.Load(list.UIBatches, c.FirstBatch, c.BatchCount);
+        if (indexCount == 0) return;
+        var binding = BindingOf(c.Material ?? Pelk.Engine.Graphics.DefaultUIMaterial);
+        var ortho = Matrix4x4.Ortho(0, targetWidth, 0, targetHeight, -1, 1);
+        state.SetScissor(c.Clip is { } clip ? PixelsOf(clip) : null);
+        for (int pass = 0; pass < binding.Programs.Length; pass++)
+        {
+            state.ForPass(binding.Shader!.Passes[pass], 3000);
+            // Screen geometry needs no depth and has no back.
+            state.SetDepth(false, false);
+            state.SetCulling(false);
+            var program = Use(binding, pass, c.Texture, overrideMain: true);
+            SetMatrix(program.Mvp, ortho);
+            Draw(indexCount);
+        }
+        state.SetScissor(null);
+    }
+
+    private void Blit(in DrawCommand c)
+    {
+        if (!c.Texture.IsAlive()) return;
+        SetTarget(c.Target);
+        gl.Viewport(0, 0, (uint)targetWidth, (uint)targetHeight);
+        var material = c.Material ?? (copy.IsAlive() ? copy! : copy = new Material(Shader.Find(BuiltInShaders.Copy)!) { Name = "Blit Copy" });
+        var binding = BindingOf(material);
+        int first = c.Pass >= 0 ? c.Pass : 0, last = c.Pass >= 0 ? c.Pass : binding.Programs.Length - 1;
+        if (last >= binding.Programs.Length) return;
+        ui.BindSquare();
+        var square = Matrix4x4.Ortho(0, 1, 0, 1, -1, 1);
+        for (int pass = first; pass <= last; pass++)
+        {
+            // A blit replaces its destination, alpha included, unless its pass blends.
+            var passState = binding.Shader!.Passes[pass];
+            if (passState.Blend == BlendMode.Off) state.SetBlending(GLPipelineState.Blending.Replace);
+            else state.ForPass(passState, c.Material?.RenderQueue ?? 2000);
+            state.SetDepth(false, false);
+            state.SetCulling(false);
+            var program = Use(binding, pass, c.Texture, overrideMain: true);
+            SetMatrix(program.Mvp, square);
+            Draw(6);
+        }
+    }
+
+    private void Draw(int indexCount)
+    {
+        gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, null);
+        drawCalls++;
+    }
+
+    private GLMaterialBinding BindingOf(Material material)
+    {
+        if (!bindings.TryGetValue(material.InstanceId, out var binding)) bindings[material.InstanceId] = binding = new GLMaterialBinding(material);
+        if (!binding.IsCurrent(material)) binding.Resolve(material, programs);
+        return binding;
+    }
+
+    /// <summary>Makes the pass's program current with the material's values, the light and the frame's values.</summary>
+    private GLProgram Use(GLMaterialBinding binding, int pass, Texture? mainTexture, bool overrideMain)
+    {
+        var program = binding.Programs[pass];
+        var values = binding.Values[pass];
+        gl.UseProgram(program.Handle);
+        for (int i = 0; i < program.Properties.Length; i++)
+        {
+            ref readonly var slot = ref program.Properties[i];
+            ref readonly var value = ref values[i];
+            if (slot.Unit >= 0)
+            {
+                var texture = overrideMain && i == program.MainTexture ? mainTexture : value.Texture;
+                var (w, h) = textures.Bind(slot.Unit, texture, value.Default);
+                if (slot.TexelSize >= 0) gl.Uniform4(slot.TexelSize, 1f / w, 1f / h, w, h);
+                continue;
+            }
+            SetValue(in slot, value.Global >= 0 ? ShaderGlobals.ValueOf(value.Global) : value.Vector);
+        }
+        SetFrameValues(program);
+        return program;
+    }
+
+    private void SetFrameValues(GLProgram program)
+    {
+        if (program.LightDirection >= 0)
+        {
+            var d = list.LightDirection;
+            gl.Uniform3(program.LightDirection, d.x, d.y, d.z);
+        }
+        if (program.LightColor >= 0) SetVector(program.LightColor, list.LightColor);
+        if (program.AmbientColor >= 0) SetVector(program.AmbientColor, list.AmbientColor);
+        if (program.Time >= 0) gl.Uniform4(program.Time, list.Time / 20, list.Time, list.Time * 2, list.Time * 3);
+        if (program.ScreenSize >= 0) gl.Uniform4(program.ScreenSize, targetWidth, targetHeight, 1f / targetWidth, 1f / targetHeight);
+    }
+
+    private void SetValue(in GLProgram.PropertySlot slot, Vector4 v)
+    {
+        switch (slot.Type)
+        {
+            case UniformType.Float: gl.Uniform1(slot.Location, v.x); break;
+            case UniformType.FloatVec2: gl.Uniform2(slot.Location, v.x, v.y); break;
+            case UniformType.FloatVec3: gl.Uniform3(slot.Location, v.x, v.y, v.z); break;
+            case UniformType.FloatVec4: SetVector(slot.Location, v); break;
+            case UniformType.Int or UniformType.Bool: gl.Uniform1(slot.Location, (int)v.x); break;
+        }
+    }
+
+    private void SetVector(int location, Vector4 v) => gl.Uniform4(location, v.x, v.y, v.z, v.w);
+
+    private void SetMatrix(int location, Matrix4x4 m)
+    {
+        if (location < 0) return;
+        // Our matrices are stored column by column, as GL reads them.
+        gl.UniformMatrix4(location, 1, false, &m.m00);
+    }
+
+    private static (int, int, int, int) PixelsOf(Rect clip)
+    {
+        int x0 = (int)MathF.Floor(clip.x), y0 = (int)MathF.Floor(clip.y);
+        int x1 = (int)MathF.Ceiling(clip.XMax), y1 = (int)MathF.Ceiling(clip.YMax);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void SweepBindings()
+    {
+        foreach (var (id, binding) in bindings)
+            if (!binding.Owner.TryGetTarget(out var m) || !m.IsAlive()) gone.Add(id);
+        foreach (int id in gone) bindings.Remove(id);
+        gone.Clear();
+    }
+}

@@ -34,7 +34,7 @@ public static partial class SimpleLoader
     /// <summary>The text of a text asset or of a request; anything else gives null and an error line.</summary>
     public static string? GetText(object? obj)
     {
-        if (obj is not null && BundleSeam.TryGetText(obj, out string? text)) return text;
+        if (obj is TextAsset asset) return asset.Text;
         if (obj is WebRequest request) return request.Text;
         LogNotReadable(obj);
         return null;
@@ -43,7 +43,7 @@ public static partial class SimpleLoader
     /// <summary>The bytes of a text asset or of a request; anything else gives null and an error line.</summary>
     public static byte[]? GetBytes(object? obj)
     {
-        if (obj is not null && BundleSeam.TryGetBytes(obj, out byte[]? bytes)) return bytes;
+        if (obj is TextAsset asset) return asset.Bytes;
         if (obj is WebRequest request) return request.Bytes;
         LogNotReadable(obj);
         return null;
@@ -98,7 +98,9 @@ public static partial class SimpleLoader
     {
         closeBundle = null;
         if (string.Equals(Path.GetExtension(url).ToLowerInvariant(), ".txt", StringComparison.Ordinal)) return www;
-        return BundleSeam.OpenMainAsset(www, out closeBundle) ?? www;
+        if (www.Bundle is not { } bundle) return www;
+        closeBundle = () => bundle.Unload(false);
+        return bundle.GetMainAsset("");
     }
 
     private static object? DataOf(WebRequest www, int wdType) => wdType switch

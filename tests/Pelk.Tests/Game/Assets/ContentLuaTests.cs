@@ -1,4 +1,3 @@
-using System.Text;
 using Pelk.Engine;
 using Pelk.Lua;
 using Pelk.Tests.Support;
@@ -30,7 +29,7 @@ public sealed class ContentLuaTests : IDisposable
         var stage = new Release(1, new ReleaseFile("s1/a.bin", "staged", 12)) { Config = "#config,gameVersionNum:2" };
         fixture.Publish(stage);
         UpdateFixture.Versions.InitLocalVersion("#config,dlcVersion:0");
-        UpdateFixture.Write($"{AppPaths.Package}/PelkThemePark/mmo/GameVersion_1.assetbundle", Encoding.UTF8.GetBytes(stage.ListText()));
+        UpdateFixture.Write($"{AppPaths.Package}/PelkThemePark/mmo/GameVersion_1.assetbundle", TextBundle.Of("PelkThemePark/mmo/GameVersion_1.assetbundle", stage.ListText()));
 
         env.Run("""
             seen = {}

@@ -1,4 +1,3 @@
-using System.Text;
 using Pelk.Engine;
 using Pelk.PelkEngine.Base;
 using Pelk.Tests.Support;
@@ -31,9 +30,12 @@ public sealed class DLCStageTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
-    /// <summary>The stage list as the package carries it.</summary>
-    private static void WriteStageList(int stage, string text) =>
-        UpdateFixture.Write($"{AppPaths.Package}/PelkThemePark/mmo/GameVersion_{stage}.assetbundle", Encoding.UTF8.GetBytes(text));
+    /// <summary>The stage list as the package carries it: a bundle whose main asset is the list's text.</summary>
+    private static void WriteStageList(int stage, string text)
+    {
+        string path = $"PelkThemePark/mmo/GameVersion_{stage}.assetbundle";
+        UpdateFixture.Write(AppPaths.Package + "/" + path, TextBundle.Of(path, text));
+    }
 
     private void Download(int stage) => DLCUpdaterVIP.DownloadDLC(stage, sizes.Add, outcomes.Add, (t, f) => progress.Add((t, f)));
 

@@ -71,3 +71,13 @@ internal sealed class Release(int major, params ReleaseFile[] files)
         return memory.ToArray();
     }
 }
+
+/// <summary>Bundles as the content tool writes them for texts: the text as the main asset, named as the path's last part.</summary>
+internal static class TextBundle
+{
+    public static byte[] Of(string path, string text)
+    {
+        string name = System.IO.Path.GetFileNameWithoutExtension(path);
+        return new Pelk.Engine.Bundles.BundleWriter(path).AddMain(name, new Pelk.Engine.TextAsset(name, text)).ToBytes();
+    }
+}

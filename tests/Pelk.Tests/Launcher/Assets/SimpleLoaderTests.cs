@@ -1,5 +1,6 @@
 using System.Text;
 using Pelk.Engine;
+using Pelk.Engine.Bundles;
 using Pelk.Plugins.Base;
 using Pelk.Plugins.Utils;
 using Pelk.Tests.Game.Assets;
@@ -79,6 +80,36 @@ public sealed class SimpleLoaderTests : IDisposable
         Assert.Equal(1, log.Count(BaseLogger.LogLevel.ERROR, $"SimpleLoader load failed ({AppPaths.Package}/missing.bin)-("));
         Assert.Null(Load("missing.bin", SimpleLoader.WD_TEXT, false));
         Assert.Equal(1, log.Count(BaseLogger.LogLevel.ERROR, $"]: load failed ({AppPaths.Package}/missing.bin)-("));
+    }
+
+    [Fact]
+    public void A_bundle_hands_over_the_asset_written_last_and_is_closed_after_the_callback()
+    {
+        byte[] bundle = new BundleWriter("abc").Add("a", new TextAsset("a", "first")).Add("b", new TextAsset("b", "second")).Add("c", new TextAsset("c", "third")).ToBytes();
+        UpdateFixture.Write(AppPaths.Package + "/abc.assetbundle", bundle);
+        int openInCallback = -1;
+        object? loaded = null;
+
+        UpdateFixture.Run(SimpleLoader.Load("abc.assetbundle", obj => (loaded, openInCallback) = (obj, Bundle.AllOpen.Count), null, false));
+
+        Assert.Equal("third", SimpleLoader.GetText(loaded));
+        Assert.Equal("third"u8.ToArray(), SimpleLoader.GetBytes(loaded));
+        Assert.Equal(1, openInCallback);
+        Assert.Empty(Bundle.AllOpen);
+        Assert.True(((TextAsset)loaded!).IsAlive());
+    }
+
+    [Theory, InlineData("list.txt"), InlineData("LIST.TXT"), InlineData("plain.bin")]
+    public void A_text_file_or_a_body_that_is_no_bundle_hands_over_the_request(string name)
+    {
+        byte[] body = name.EndsWith(".bin", StringComparison.Ordinal) ? "not a bundle"u8.ToArray() : TextBundle.Of(name, "inside");
+        UpdateFixture.Write(AppPaths.Package + "/" + name, body);
+        object? loaded = null;
+
+        UpdateFixture.Run(SimpleLoader.Load(name, obj => loaded = obj, null, false));
+
+        Assert.Equal(body, Assert.IsType<WebRequest>(loaded).Bytes);
+        Assert.Empty(Bundle.AllOpen);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text;
 using Pelk.Engine;
 using Pelk.PelkEngine.Base;
 using Pelk.Plugins.Base;
@@ -102,5 +101,5 @@ public sealed class ThemeParkTests : IDisposable
         Assert.Equal(1, log.Count(BaseLogger.LogLevel.ERROR, "INContent文件加载失败，i18nContent将使用初始化的空值"));
     }
 
-    private static void WriteTexts(string root, string json) => UpdateFixture.Write(root + "/" + Texts, Encoding.UTF8.GetBytes(json));
+    private static void WriteTexts(string root, string json) => UpdateFixture.Write(root + "/" + Texts, TextBundle.Of(Texts, json));
 }

@@ -20,20 +20,6 @@ public static partial class GameUpdater
     /// <summary>Reports single-file failures when set.</summary>
     public static LogRespondData.SimLogRespond? simLogRespond;
 
-    /// <summary>Receives the package name after a complete install.</summary>
-    public delegate void OnPkgFinished(string pkgFilePath);
-
-    public delegate void OnPkgFailed();
-
-    /// <summary>The weighted total progress and the download's own.</summary>
-    public delegate void OnPkgProgress(float total, float download);
-
-    public delegate void OnDownloaded(byte[] bytes);
-
-    public delegate void OnDownloadFailed(int failedReason);
-
-    public delegate void OnDownloadProgress(float progress);
-
     /// <summary>The download of one file or package on the default host, with the load list's version as query.</summary>
     private static IEnumerator? Download(string baseUrl, string path, SimpleDownloader.OnDownloadFinished onFinished, SimpleDownloader.OnDownloadProgress onProgress)
     {

@@ -11,16 +11,10 @@ namespace Pelk.Plugins.UpdateSys;
 /// when its MD5 is the server list's, then marks it. The outcome is settled before either callback runs, and
 /// exactly one of them runs.
 /// </summary>
-public static class DriverUpdater
+public static partial class DriverUpdater
 {
     /// <summary>Reports failed downloads, writes and checks when set.</summary>
     public static LogRespondData.SimLogRespond? simLogRespond;
-
-    public delegate void OnDownloaded(byte[] bytes);
-
-    public delegate void OnDownloadFailed();
-
-    public delegate void OnDownloadProgress(float progress);
 
     public static IEnumerator UpdateFile(string filePath, OnDownloaded? onDownloaded, OnDownloadFailed? onDownloadFailed, OnDownloadProgress? onDownloadProgress)
     {

@@ -6,5 +6,10 @@ internal static class Figures
     public static readonly Figure[] All =
     [
         new("frame_idle_ns_per_object", FrameFigures.IdleNanosecondsPerObject),
+        new("lua_static_vs_c", LuaFigures.StaticOverC),
+        new("lua_member_vs_nlua", LuaFigures.MemberOverNLua),
+        new("lua_vector_bytes", LuaFigures.VectorBytes),
+        new("net_echo_ms", NetFigures.EchoMilliseconds),
+        new("net_receive_vs_ceiling", NetFigures.ReceiveOverCeiling),
     ];
 }

@@ -38,6 +38,18 @@ public sealed class Texture2D : Texture
         Array.Copy(colors, pixels, pixels.Length);
     }
 
+    /// <summary>Replaces a block of pixels, bottom row first; a block that does not fit inside the texture throws.</summary>
+    internal void SetPixelBlock(int x, int y, int blockWidth, int blockHeight, ReadOnlySpan<Color32> colors)
+    {
+        if (!this.IsAlive()) return;
+        if (x < 0 || y < 0 || blockWidth < 0 || blockHeight < 0 || x + blockWidth > Width || y + blockHeight > Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"A block of {blockWidth} x {blockHeight} at ({x}, {y}) does not fit a texture of {Width} x {Height}.");
+        if (colors.Length < blockWidth * blockHeight)
+            throw new ArgumentException($"A block of {blockWidth} x {blockHeight} needs {blockWidth * blockHeight} pixels, not {colors.Length}.", nameof(colors));
+        for (int row = 0; row < blockHeight; row++)
+            colors.Slice(row * blockWidth, blockWidth).CopyTo(pixels.AsSpan((y + row) * Width + x, blockWidth));
+    }
+
     public Color[] GetPixels()
     {
         var colors = new Color[pixels.Length];

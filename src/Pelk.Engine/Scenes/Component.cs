@@ -48,6 +48,9 @@ public abstract class Component : EngineObject
 
     internal ComponentHooks Hooks;
 
+    /// <summary>True for UI components, whose object gets a <see cref="UIRect"/> when they are added.</summary>
+    internal virtual bool NeedsUIRect => false;
+
     /// <summary>Runs once, inside the call that adds the component (or when its object first becomes active).</summary>
     protected virtual void OnCreate() { }
 

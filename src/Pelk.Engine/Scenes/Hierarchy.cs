@@ -53,6 +53,7 @@ internal static class Hierarchy
     {
         if (asRoot) scene.AddRoot(o);
         SetScene(o, scene);
+        UIRect.Settle(o.Transform);
         RegisterSubtree(o);
         if (o.ActiveInHierarchy) ActiveChanged(o, true);
     }

@@ -35,6 +35,9 @@ public static class Runtime
     /// <summary>How many immediate-mode passes the draw phase runs (one per kind of event it replays).</summary>
     public static int GuiPassesPerFrame { get; set; } = 1;
 
+    /// <summary>Which immediate-mode pass of the frame is running, from 0.</summary>
+    public static int GuiPass { get; private set; }
+
     /// <summary>Starts a fresh world on the given clock: every object of the old one is destroyed, and its routines and systems dropped.</summary>
     public static void Reset(IClockSource clock)
     {
@@ -93,7 +96,8 @@ public static class Runtime
         LateUpdates.Run(static c => c.CallLateUpdate());
         RunSystems(FramePhase.Layout);
         // The immediate-mode pass adds its geometry before the frame is drawn, so it shows in the same frame.
-        for (int i = 0; i < GuiPassesPerFrame; i++) GuiPasses.Run(static c => c.CallOnGui());
+        for (GuiPass = 0; GuiPass < GuiPassesPerFrame; GuiPass++) GuiPasses.Run(static c => c.CallOnGui());
+        GuiPass = 0;
         RunSystems(FramePhase.Draw);
         RoutineRunner.RunEndOfFrame();
         RunDeferredDestruction();

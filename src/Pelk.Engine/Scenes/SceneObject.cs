@@ -26,7 +26,8 @@ public sealed class SceneObject : EngineObject
         foreach (var type in componentTypes) AddComponent(type);
     }
 
-    public Transform Transform { get; }
+    /// <summary>The object's place; a <see cref="UIRect"/> on UI objects, which replaces the plain one when a UI component is added.</summary>
+    public Transform Transform { get; private set; }
 
     /// <summary>The scene this object belongs to; a child follows its root.</summary>
     public Scene Scene { get; internal set; }
@@ -79,10 +80,24 @@ public sealed class SceneObject : EngineObject
     private Component Add(Component component)
     {
         if (Destroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object {Name}.");
+        if (component is UIRect rect) return UseUIRect(rect);
+        if (component.NeedsUIRect) UseUIRect(new UIRect());
         component.Attach(this);
         components.Add(component);
         Lifecycle.Added(component);
         return component;
+    }
+
+    /// <summary>Gives the object a UI rect in place of its plain transform; an object that has one keeps it.</summary>
+    private UIRect UseUIRect(UIRect rect)
+    {
+        if (Transform is UIRect existing) return existing;
+        rect.Attach(this);
+        rect.TakePlaceOf(Transform);
+        components[0] = rect;
+        Transform = rect;
+        rect.Adopted();
+        return rect;
     }
 
     /// <summary>The first component of the type, or null.</summary>

@@ -38,7 +38,13 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { if (Finite(value)) { localPosition = value; Changed(); } }
+        set
+        {
+            if (!Finite(value) || localPosition.Equals(value)) return;
+            localPosition = value;
+            Changed();
+            LocalPositionWritten();
+        }
     }
 
     public Quaternion LocalRotation
@@ -74,6 +80,7 @@ public class Transform : Component
             if (!Finite(value)) return;
             localPosition = Parent is null ? value : Parent.WorldToLocal.MultiplyPoint3x4(value);
             Changed();
+            LocalPositionWritten();
         }
     }
 
@@ -110,6 +117,7 @@ public class Transform : Component
         if (Finite(position)) localPosition = position;
         localRotation = rotation.Normalized;
         Changed();
+        LocalPositionWritten();
     }
 
     public Vector3 TransformPoint(Vector3 point) => LocalToWorld.MultiplyPoint3x4(point);
@@ -185,6 +193,7 @@ public class Transform : Component
 
         if (keepWorld) KeepWorldPlacement(position, rotation, scale);
         Changed();
+        ParentChanged(keepWorld);
         if (wasTemplate && !SceneObject.IsTemplate)
         {
             Hierarchy.EnterScene(SceneObject, SceneObject.Scene);
@@ -247,6 +256,40 @@ public class Transform : Component
             t = next;
         }
         return t;
+    }
+
+    /// <summary>Called after the local position was written from outside; a UI rect reads its anchored position back from it.</summary>
+    private protected virtual void LocalPositionWritten() { }
+
+    /// <summary>Called after the transform moved under another parent.</summary>
+    private protected virtual void ParentChanged(bool keptWorld) { }
+
+    /// <summary>Moves the transform without telling <see cref="LocalPositionWritten"/>: for placement derived from elsewhere.</summary>
+    private protected void PlaceLocally(Vector3 position)
+    {
+        if (localPosition.Equals(position)) return;
+        localPosition = position;
+        Changed();
+    }
+
+    /// <summary>
+    /// Puts this transform where another one of the same object stands: same parent and place among its
+    /// siblings, same children and local values. The other one is left detached and marked destroyed.
+    /// </summary>
+    internal void TakePlaceOf(Transform old)
+    {
+        localPosition = old.localPosition;
+        localRotation = old.localRotation;
+        localScale = old.localScale;
+        Parent = old.Parent;
+        if (Parent is not null) Parent.children[Parent.children.IndexOf(old)] = this;
+        children.AddRange(old.children);
+        foreach (var child in children) child.Parent = this;
+        old.children.Clear();
+        old.Parent = null;
+        old.MarkDestroyed();
+        Version = old.Version;
+        Changed();
     }
 
     /// <summary>Sets the local placement without any notice beyond the change itself, for objects being built.</summary>

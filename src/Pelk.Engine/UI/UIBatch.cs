@@ -22,6 +22,9 @@ public sealed class UIBatch
     /// <summary>The camera whose picture the batch is drawn over; null draws it over everything.</summary>
     public SceneObject? Camera;
 
+    /// <summary>The layer of the nearest canvas: a camera that does not draw this layer leaves the batch out.</summary>
+    public int Layer;
+
     public void Clear()
     {
         Vertices.Clear();
@@ -30,5 +33,6 @@ public sealed class UIBatch
         Material = null;
         Clip = null;
         Camera = null;
+        Layer = 0;
     }
 }

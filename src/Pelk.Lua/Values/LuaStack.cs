@@ -15,6 +15,9 @@ public readonly ref struct LuaStack
         this.name = name;
     }
 
+    /// <summary>The Lua thread the call runs on, for the bridge's own modules.</summary>
+    internal nint State => l;
+
     public int Count => lua_gettop(l);
 
     public bool IsNil(int i) => lua_type(l, i) <= TNil;

@@ -17,6 +17,13 @@ public sealed class BindingFuzzTests : IDisposable
     {
         "Pelk.Engine.WebRequest.Get",
         "Pelk.Engine.WebRequest.Post",
+        // Whole types that reach other machines: arbitrary values would become addresses to send to.
+        "Pelk.PelkEngine.Game.SNTCPClient.*",
+        "Pelk.PelkEngine.Base.SNTcpProtocol.*",
+        "Pelk.PelkEngine.Base.SNUdpProtocol.*",
+        "Pelk.PelkEngine.Base.SNTools.*",
+        "Pelk.PelkEngine.Base.UPnP.*",
+        // Members that write the installed lists or fetch from the content and report servers.
         "Pelk.Plugins.Utils.ApmSystem.Send",
         "Pelk.Plugins.UpdateSys.DriverVersionMgr.Init",
         "Pelk.Plugins.UpdateSys.DriverVersionMgr.LoadVersionsInfoFromFile",
@@ -90,7 +97,7 @@ public sealed class BindingFuzzTests : IDisposable
                 void Add(string kind, IEnumerable<LuaMember> members)
                 {
                     foreach (var m in members)
-                        if (!Aside.Contains(t.LuaName + "." + m.Name)) list.Add((kind, t.LuaName, m.Name));
+                        if (!Aside.Contains(t.LuaName + "." + m.Name) && !Aside.Contains(t.LuaName + ".*")) list.Add((kind, t.LuaName, m.Name));
                 }
                 // A static event would keep the fuzz's functions as listeners after the environment is gone.
                 Add("static", t.StaticMethods.Where(m => !m.Name.StartsWith("add_", StringComparison.Ordinal)));
@@ -100,6 +107,7 @@ public sealed class BindingFuzzTests : IDisposable
                 Add("get", t.Getters);
                 Add("set", t.Setters);
                 Add("meta", t.Metamethods);
+                if (Aside.Contains(t.LuaName + ".*")) continue;
                 if (t.Constructor != 0) list.Add(("new", t.LuaName, "new"));
                 if (t.Kind is LuaTypeKind.Object or LuaTypeKind.Value)
                 {

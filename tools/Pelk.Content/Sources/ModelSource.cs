@@ -107,7 +107,7 @@ internal static class ModelSource
             return material;
         }
 
-        private Texture2D Texture(Image image)
+        private Texture2D Texture(Gltf.Image image)
         {
             if (textures.TryGetValue(image.LogicalIndex, out var made)) return made;
             string textureName = image.Name ?? $"{name}_texture{image.LogicalIndex}";

@@ -7,6 +7,8 @@ namespace Pelk.Engine;
 public sealed class Font : EngineObject
 {
     private byte[] data;
+    private FontFace? face;
+    private bool faceRead;
 
     public Font(string name, string familyName, byte[] data) : base(name)
     {
@@ -19,8 +21,30 @@ public sealed class Font : EngineObject
     /// <summary>The font file; the toolkit reads it and must not change it.</summary>
     public ReadOnlyMemory<byte> Data => data;
 
+    /// <summary>The texture the font's glyphs are packed into as text draws them; null when the bytes hold no face.</summary>
+    public GlyphAtlas? Atlas => Face?.Atlas;
+
+    public Texture2D? Texture => Face?.Atlas.Texture;
+
+    /// <summary>Whether the font has a glyph for the character.</summary>
+    public bool HasCharacter(int codePoint) => Face?.HasCharacter(codePoint) ?? false;
+
+    /// <summary>The typeface read from the bytes on first use.</summary>
+    internal FontFace? Face
+    {
+        get
+        {
+            if (faceRead || !this.IsAlive()) return face;
+            faceRead = true;
+            face = FontFace.Read(data, Name);
+            return face;
+        }
+    }
+
     private protected override void DestroyNow()
     {
+        face?.Dispose();
+        face = null;
         data = [];
         base.DestroyNow();
     }

@@ -45,6 +45,34 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Material))]
 [assembly: LuaExpose(typeof(Renderer))]
 
+// The game-server connection and the network layer's tools. What reaches other machines or waits on them is
+// there for scripts as it is for the host; the address-echo services stay a host setting.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.SNTCPClient))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.SNBaseClient))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.SNBaseServer))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.SNClient))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.SNServer))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.SNTCPServer))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.SNUDPClient))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.SNUDPServer))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.SNBuffer))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.SNPacketData))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.SNTcpProtocol))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.SNTcpProtocol.Stage))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.SNTcpProtocol.RespondInfoType))]
+[assembly: LuaCallbackFromAnyThread(typeof(Pelk.PelkEngine.Base.SNTcpProtocol.OnBeginConnectCallback))]
+[assembly: LuaCallbackFromAnyThread(typeof(Pelk.PelkEngine.Base.SNTcpProtocol.OnConnectedCallback))]
+[assembly: LuaCallbackFromAnyThread(typeof(Pelk.PelkEngine.Base.SNTcpProtocol.OnClosedCallback))]
+[assembly: LuaCallbackFromAnyThread(typeof(Pelk.PelkEngine.Base.SNTcpProtocol.CreateRespondInfoPacket))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.SNTools), Hide = ["GetResponse"])]
+[assembly: LuaCallbackFromAnyThread(typeof(Pelk.PelkEngine.Base.SNTools.OnResolvedIPs))]
+[assembly: LuaCallbackFromAnyThread(typeof(Pelk.PelkEngine.Base.SNTools.SimResolveAddCallback))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.SNUdpProtocol))]
+[assembly: LuaCallbackFromAnyThread(typeof(Pelk.PelkEngine.Base.SNUdpProtocol.CreateRespondInfoPacket))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.UPnP))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.UPnP.Status))]
+[assembly: LuaCallbackFromAnyThread(typeof(Pelk.PelkEngine.Base.UPnP.OnPortRequest))]
+
 // Content updates: settings, version lists, updaters, stage downloads and small requests. The report service's
 // address and token stay with the host.
 [assembly: LuaExpose(typeof(Pelk.Plugins.Common.DriverConfig))]

@@ -1,0 +1,3 @@
+namespace Pelk.Engine;
+
+internal readonly record struct GlyphKey(int CodePoint, int Pixels, FontStyle Style);

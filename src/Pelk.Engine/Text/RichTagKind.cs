@@ -1,0 +1,13 @@
+namespace Pelk.Engine;
+
+internal enum RichTagKind : byte
+{
+    ColorOpen,
+    ColorClose,
+    BoldOpen,
+    BoldClose,
+    ItalicOpen,
+    ItalicClose,
+    SizeOpen,
+    SizeClose,
+}

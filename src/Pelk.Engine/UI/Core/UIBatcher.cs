@@ -1,0 +1,154 @@
+namespace Pelk.Engine;
+
+/// <summary>
+/// Turns the listed items into as few batches as drawing order allows. Each item gets a depth: one more than
+/// any earlier item it overlaps on screen that cannot share its batch, or the same as one that can. Items of
+/// one depth never overlap unless they share a batch, so sorting by depth and then by batch keeps the picture
+/// and merges what can be merged.
+/// </summary>
+internal sealed class UIBatcher
+{
+    private readonly List<UIVertex> screen = [];
+    private Span<UIDrawItem> Items => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+    private List<UIDrawItem> items = [];
+    private int[] start = new int[64], count = new int[64], depth = new int[64], key = new int[64], shown = new int[64];
+    private Rect[] bounds = new Rect[64];
+    private long[] order = new long[64];
+    private readonly List<int> keyOwners = [];
+
+    /// <summary>Fills <paramref name="batches"/> from the items; <paramref name="take"/> hands out reused batches.</summary>
+    public void Build(List<UIDrawItem> drawItems, List<UIBatch> batches, Func<UIBatch> take)
+    {
+        items = drawItems;
+        Grow(items.Count);
+        screen.Clear();
+        keyOwners.Clear();
+        int n = 0;
+        for (int i = 0; i < items.Count; i++)
+            if (Project(i)) shown[n++] = i;
+        AssignDepths(n);
+        Array.Sort(order, 0, n);
+        Emit(n, batches, take);
+    }
+
+    /// <summary>Carries the item's mesh to screen pixels; false when nothing of it would show.</summary>
+    private bool Project(int i)
+    {
+        ref var item = ref Items[i];
+        var r = item.Renderer;
+        var tint = r.Color;
+        tint.a *= item.Alpha;
+        start[i] = screen.Count;
+        count[i] = 0;
+        if (r.Cull || r.VertexCount == 0 || r.Indices.Count == 0 || tint.a <= 0) return false;
+
+        Color32 t = tint;
+        var min = new Vector2(float.MaxValue, float.MaxValue);
+        var max = new Vector2(float.MinValue, float.MinValue);
+        var vertices = r.Vertices;
+        for (int v = 0; v < vertices.Count; v++)
+        {
+            var vertex = vertices[v];
+            var p = item.Projection is { } projection
+                ? projection.WorldToScreenPoint(r.Transform.TransformPoint(vertex.position))
+                : item.ScreenFromLocal.MultiplyPoint3x4(vertex.position);
+            vertex.position = new Vector3(p.x, p.y, 0);
+            vertex.color = Tint(vertex.color, t);
+            screen.Add(vertex);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        count[i] = vertices.Count;
+        if (r.PixelSnap && item.Projection is null) Snap(start[i], vertices.Count, ref min, ref max);
+        bounds[i] = Rect.MinMaxRect(min.x, min.y, max.x, max.y);
+        if (item.HasClip && !Touches(bounds[i], item.Clip)) return false;
+        key[i] = KeyOf(i);
+        return true;
+    }
+
+    private void Snap(int from, int n, ref Vector2 min, ref Vector2 max)
+    {
+        var first = screen[from].position;
+        var shift = new Vector3(MathF.Round(first.x) - first.x, MathF.Round(first.y) - first.y, 0);
+        if (shift.x == 0 && shift.y == 0) return;
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(screen);
+        for (int v = from; v < from + n; v++) all[v].position += shift;
+        min += (Vector2)shift;
+        max += (Vector2)shift;
+    }
+
+    private void AssignDepths(int n)
+    {
+        for (int a = 0; a < n; a++)
+        {
+            int i = shown[a];
+            int d = 0;
+            for (int b = 0; b < a; b++)
+            {
+                int j = shown[b];
+                if (!Touches(bounds[i], bounds[j])) continue;
+                int needed = key[j] == key[i] ? depth[j] : depth[j] + 1;
+                if (needed > d) d = needed;
+            }
+            depth[i] = d;
+            order[a] = ((long)d << 42) | ((long)key[i] << 21) | (uint)i;
+        }
+    }
+
+    private void Emit(int n, List<UIBatch> batches, Func<UIBatch> take)
+    {
+        UIBatch? batch = null;
+        int batchKey = -1;
+        var all = Items;
+        for (int a = 0; a < n; a++)
+        {
+            int i = (int)(order[a] & 0x1FFFFF);
+            ref var item = ref all[i];
+            if (batch is null || key[i] != batchKey)
+            {
+                batch = take();
+                batch.Texture = item.Texture;
+                batch.Material = item.Material;
+                batch.Clip = item.HasClip ? item.Clip : null;
+                batch.Camera = item.Camera;
+                batch.Layer = item.Layer;
+                batches.Add(batch);
+                batchKey = key[i];
+            }
+            int baseIndex = batch.Vertices.Count;
+            for (int v = 0; v < count[i]; v++) batch.Vertices.Add(screen[start[i] + v]);
+            var indices = item.Renderer.Indices;
+            for (int k = 0; k < indices.Count; k++) batch.Indices.Add(baseIndex + indices[k]);
+        }
+    }
+
+    private int KeyOf(int i)
+    {
+        var all = Items;
+        for (int k = 0; k < keyOwners.Count; k++)
+            if (all[keyOwners[k]].SameBatchAs(all[i])) return k;
+        keyOwners.Add(i);
+        return keyOwners.Count - 1;
+    }
+
+    /// <summary>Overlap that counts for drawing order: shared area, or touching edges of rectangles with area.</summary>
+    private static bool Touches(Rect a, Rect b) =>
+        a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
+    private static Color32 Tint(Color32 c, Color32 t) => new(
+        (byte)((c.r * t.r + 127) / 255), (byte)((c.g * t.g + 127) / 255),
+        (byte)((c.b * t.b + 127) / 255), (byte)((c.a * t.a + 127) / 255));
+
+    private void Grow(int n)
+    {
+        if (n <= start.Length) return;
+        int size = Math.Max(n, start.Length * 2);
+        Array.Resize(ref start, size);
+        Array.Resize(ref count, size);
+        Array.Resize(ref depth, size);
+        Array.Resize(ref key, size);
+        Array.Resize(ref shown, size);
+        Array.Resize(ref bounds, size);
+        Array.Resize(ref order, size);
+    }
+}

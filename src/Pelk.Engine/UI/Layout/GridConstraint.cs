@@ -1,0 +1,11 @@
+namespace Pelk.Engine;
+
+public enum GridConstraint
+{
+    /// <summary>As many columns as fit the width.</summary>
+    Flexible,
+
+    FixedColumnCount,
+
+    FixedRowCount,
+}

@@ -1,0 +1,9 @@
+namespace Pelk.Engine;
+
+public enum PressState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

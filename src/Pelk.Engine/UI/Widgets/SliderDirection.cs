@@ -1,0 +1,9 @@
+namespace Pelk.Engine;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

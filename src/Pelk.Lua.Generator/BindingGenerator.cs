@@ -131,8 +131,9 @@ public sealed class BindingGenerator : IIncrementalGenerator
         var invoke = d.DelegateInvokeMethod!;
         var convs = invoke.Parameters.Select(p => conversions.For(p.Type, out _)!).ToList();
         var result = invoke.ReturnsVoid ? null : conversions.For(invoke.ReturnType, out _);
-        string ps = string.Join(", ", invoke.Parameters.Select((p, k) => $"{convs[k].TypeName} p{k}"));
+        // Parameters take their types from the delegate, nullable annotations included.
         string args = string.Join(", ", invoke.Parameters.Select((p, k) => $"p{k}"));
+        string ps = args;
         var sb = new StringBuilder();
         sb.AppendLine($"    public static {name} Make_{Conversions.Safe(name)}(global::Pelk.Lua.LuaFunction f)");
         sb.AppendLine("    {");

@@ -35,6 +35,24 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Game.SerializerUtils.LoadFile",
         "Pelk.PelkEngine.Base.PLogger.Release",
         "Pelk.PelkEngine.Base.PLogger.RegisterLogMsgCallBack",
+        // Members that write the installed lists or fetch from the content and report servers.
+        "Pelk.Plugins.Utils.ApmSystem.Send",
+        "Pelk.Plugins.UpdateSys.DriverVersionMgr.Init",
+        "Pelk.Plugins.UpdateSys.DriverVersionMgr.LoadVersionsInfoFromFile",
+        "Pelk.Plugins.UpdateSys.DriverVersionMgr.MarkUpdated",
+        "Pelk.Plugins.UpdateSys.DriverVersionMgr.UpdateLocalVersionFile",
+        "Pelk.PelkEngine.Base.GameVersionMgr.MarkUpdated",
+        "Pelk.PelkEngine.Base.GameVersionMgr.MarkPkgUpdated",
+        "Pelk.PelkEngine.Base.GameVersionMgr.MarkConfig",
+        "Pelk.PelkEngine.Base.GameVersionMgr.UpdateResVersByList",
+        "Pelk.PelkEngine.Base.GameVersionMgr.UpdateResVersByStr",
+        "Pelk.PelkEngine.Base.GameVersionMgr.UpdateMajorVersion",
+        "Pelk.PelkEngine.Base.GameVersionMgr.UpdateLocalVersionFile",
+        "Pelk.PelkEngine.Base.DLCUpdaterVIP.DownloadDLC",
+        "Pelk.PelkEngine.Base.DLCItem.StartDLC",
+        "Pelk.PelkEngine.Base.DLCItem.Continue",
+        "Pelk.PelkEngine.Utils.HttpRequest.RequestByUrl",
+        "Pelk.PelkEngine.Utils.HttpRequest.RequestTextureByUrl",
     };
 
     private static readonly LuaBindingSet[] Sets = [Pelk.Tests.LuaBindings.Instance, Pelk.PelkEngine.LuaBindings.Instance];

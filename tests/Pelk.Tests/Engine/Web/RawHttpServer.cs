@@ -13,11 +13,14 @@ namespace Pelk.Tests.Engine.Web;
 internal sealed class RawHttpServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly Func<Stream, CancellationToken, Task> answer;
+    private readonly Func<RawHttpRequest, Stream, CancellationToken, Task> answer;
     private readonly CancellationTokenSource stop = new();
 
     /// <summary>Serves every request with <paramref name="answer"/>, which is given the connection and a token that ends when the server stops.</summary>
-    public RawHttpServer(Func<Stream, CancellationToken, Task> answer)
+    public RawHttpServer(Func<Stream, CancellationToken, Task> answer) : this((_, stream, stopping) => answer(stream, stopping)) { }
+
+    /// <summary>Serves every request with <paramref name="answer"/>, which is also given the request it answers.</summary>
+    public RawHttpServer(Func<RawHttpRequest, Stream, CancellationToken, Task> answer)
     {
         this.answer = answer;
         listener.Start();
@@ -80,7 +83,7 @@ internal sealed class RawHttpServer : IDisposable
                 var stream = client.GetStream();
                 var request = await Read(stream);
                 Received.Enqueue(request);
-                await answer(stream, stop.Token);
+                await answer(request, stream, stop.Token);
                 await stream.FlushAsync();
             }
             catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)

@@ -8,7 +8,7 @@ namespace Pelk.Engine;
 internal static class NavClipper
 {
     /// <summary>Pieces thinner than this (in area) are dropped.</summary>
-    private const float MinArea = 1e-4f;
+    private const float MinArea = 1e-7f;
 
     private const float OnLine = 1e-5f;
 

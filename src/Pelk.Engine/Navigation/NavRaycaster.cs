@@ -11,7 +11,11 @@ internal sealed class NavRaycaster
 
     private const float OnEdge = 1e-4f;
 
+    /// <summary>The sine of the angle below which a line counts as running along an edge.</summary>
+    private const float Parallel = 1e-4f;
+
     private readonly int[] recent = new int[8];
+    private readonly int[] around = new int[32];
 
     /// <summary>True when the line is blocked; the hit is filled either way.</summary>
     public bool Raycast(NavWorld world, Vector3 from, Vector3 to, int areaMask, out NavHit hit)
@@ -44,7 +48,7 @@ internal sealed class NavRaycaster
             if (recentCount < recent.Length) recent[recentCount++] = current;
 
             float x = start.x + dx * t, z = start.z + dz * t;
-            int next = Beyond(world, poly, edge, x, z, areaMask, recentCount);
+            int next = Beyond(world, current, start, dx, dz, x, z, areaMask, recentCount);
             if (next < 0)
             {
                 hit = Blocked(poly, edge, start, x, z);
@@ -61,13 +65,16 @@ internal sealed class NavRaycaster
     {
         edge = -1;
         float best = float.PositiveInfinity;
+        float length = MathF.Sqrt(dx * dx + dz * dz);
         var v = poly.Vertices;
         for (int i = 0; i < v.Length; i++)
         {
             Vector3 a = v[i], b = v[(i + 1) % v.Length];
             float nx = b.z - a.z, nz = a.x - b.x;
             float along = nx * dx + nz * dz;
-            if (along <= 0) continue;
+
+            // A line that runs along an edge (a wall it grazes) does not leave by it.
+            if (along <= Parallel * length * MathF.Sqrt(nx * nx + nz * nz)) continue;
             float t = (nx * (a.x - s.x) + nz * (a.z - s.z)) / along;
             if (t < best) { best = t; edge = i; }
         }
@@ -75,21 +82,39 @@ internal sealed class NavRaycaster
     }
 
     /// <summary>
-    /// The polygon beyond the point where the line leaves through <paramref name="edge"/>. A line through a corner
-    /// may leave by any portal that touches the point, so those are tried too, but not the polygons just passed.
+    /// The polygon beyond the point where the line leaves, or -1. The polygons that meet at the point are gathered
+    /// (through the corner, when the line passes one), and the line goes on into the one it runs furthest through,
+    /// leaving out those it has just passed.
     /// </summary>
-    private int Beyond(NavWorld world, NavPoly poly, int edge, float x, float z, int areaMask, int recentCount)
+    private int Beyond(NavWorld world, int current, Vector3 start, float dx, float dz, float x, float z, int areaMask, int recentCount)
     {
-        int fallback = -1;
-        foreach (var portal in poly.Portals)
+        int count = 0;
+        around[count++] = current;
+        for (int i = 0; i < count; i++)
         {
-            if (!Touches(portal, x, z)) continue;
-            var next = world.Polys[portal.Neighbour];
-            if (!next.Alive || (next.Mask & areaMask) == 0 || WasRecent(next.Id, recentCount)) continue;
-            if (portal.Edge == edge) return next.Id;
-            fallback = next.Id;
+            foreach (var portal in world.Polys[around[i]].Portals)
+            {
+                if (count == around.Length) break;
+                if (!Touches(portal, x, z)) continue;
+                var next = world.Polys[portal.Neighbour];
+                if (!next.Alive || (next.Mask & areaMask) == 0 || Array.IndexOf(around, next.Id, 0, count) >= 0) continue;
+                around[count++] = next.Id;
+            }
         }
-        return fallback;
+
+        int best = -1;
+        float furthest = float.NegativeInfinity;
+        for (int i = 1; i < count; i++)
+        {
+            if (WasRecent(around[i], recentCount)) continue;
+            float t = Exit(world.Polys[around[i]], start, dx, dz, out _);
+            if (t > furthest)
+            {
+                furthest = t;
+                best = around[i];
+            }
+        }
+        return best;
     }
 
     private bool WasRecent(int id, int recentCount)

@@ -7,7 +7,10 @@ namespace Pelk.Engine;
 internal static class NavAdjacency
 {
     /// <summary>How far off a line an edge may lie and still run along it.</summary>
-    private const float Tolerance = 1e-3f;
+    private const float Tolerance = 1e-4f;
+
+    /// <summary>The shortest stretch that joins: pieces cut near a corner can be very small, and must still join.</summary>
+    private const float Shortest = 1e-6f;
 
     /// <summary>How much the heights of two meeting edges may differ: more is a ledge, not a seam.</summary>
     public const float StepHeight = 0.5f;
@@ -23,19 +26,22 @@ internal static class NavAdjacency
     {
         int n = p.Vertices.Length, m = q.Vertices.Length;
         Vector3 a0 = p.Vertices[e], a1 = p.Vertices[(e + 1) % n];
+
+        // Far from the origin floats are coarser, and so is what lines up.
+        float tolerance = MathF.Max(Tolerance, NavGeometry.Grain(a0) * 8);
         float dx = a1.x - a0.x, dz = a1.z - a0.z, length = MathF.Sqrt(dx * dx + dz * dz);
-        if (length < Tolerance) return false;
+        if (length < Shortest) return false;
         float ux = dx / length, uz = dz / length;
         bool joined = false;
         for (int j = 0; j < m; j++)
         {
             Vector3 b0 = q.Vertices[j], b1 = q.Vertices[(j + 1) % m];
             float off0 = ux * (b0.z - a0.z) - uz * (b0.x - a0.x), off1 = ux * (b1.z - a0.z) - uz * (b1.x - a0.x);
-            if (MathF.Abs(off0) > Tolerance || MathF.Abs(off1) > Tolerance) continue;
+            if (MathF.Abs(off0) > tolerance || MathF.Abs(off1) > tolerance) continue;
             float s0 = ux * (b0.x - a0.x) + uz * (b0.z - a0.z), s1 = ux * (b1.x - a0.x) + uz * (b1.z - a0.z);
             if (s1 >= s0) continue;
             float lo = MathF.Max(0, s1), hi = MathF.Min(length, s0);
-            if (hi - lo <= Tolerance) continue;
+            if (hi - lo <= Shortest) continue;
 
             var pa = Vector3.LerpUnclamped(a0, a1, lo / length);
             var pb = Vector3.LerpUnclamped(a0, a1, hi / length);

@@ -12,6 +12,9 @@ internal static class NavClipper
 
     private const float OnLine = 1e-5f;
 
+    /// <summary>How near the line a corner counts as on it, here: coarser far from the origin.</summary>
+    private static float Near(Vector3 p) => MathF.Max(OnLine, NavGeometry.Grain(p) * 4);
+
     /// <summary>Appends the convex pieces of <paramref name="polygon"/> that lie outside <paramref name="outline"/>.</summary>
     public static void Subtract(Vector3[] polygon, Vector3[] outline, List<Vector3[]> pieces)
     {
@@ -34,12 +37,13 @@ internal static class NavClipper
         float dx = b.x - a.x, dz = b.z - a.z, length = MathF.Sqrt(dx * dx + dz * dz);
         if (length < 1e-9f) return polygon;
         bool any = false;
+        float near = Near(a);
         for (int i = 0; i < n; i++)
         {
             float d = ((b.x - a.x) * (polygon[i].z - a.z) - (b.z - a.z) * (polygon[i].x - a.x)) / length;
             if (!keepLeft) d = -d;
             distance[i] = d;
-            side[i] = d > OnLine ? 1 : d < -OnLine ? -1 : 0;
+            side[i] = d > near ? 1 : d < -near ? -1 : 0;
             any |= side[i] > 0;
         }
         if (!any) return null;
@@ -74,7 +78,7 @@ internal static class NavClipper
         for (int i = points.Count - 1; i >= 0 && points.Count > 0; i--)
         {
             int prev = (i + points.Count - 1) % points.Count;
-            if (i != prev && NavGeometry.PlaneDistance(points[i], points[prev]) < 1e-5f) points.RemoveAt(i);
+            if (i != prev && NavGeometry.PlaneDistance(points[i], points[prev]) < Near(points[i])) points.RemoveAt(i);
         }
         if (points.Count < 3) return null;
         var result = points.ToArray();

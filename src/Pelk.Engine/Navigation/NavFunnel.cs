@@ -63,11 +63,10 @@ internal sealed class NavFunnel
         path.Add(corners[0]);
         while (i < cornerCount - 1)
         {
-            // The furthest corner in sight before the next pinned one.
-            int limit = i + 1;
-            while (!pinned[limit]) limit++;
-            int j = limit;
-            while (j > i + 1 && !Sees(world, corners[i], corners[j], areaMask)) j--;
+            // On to the last corner in sight, up to the next pinned one. A tight funnel seldom leaves one to skip,
+            // so looking one further at a time costs about one ray a corner.
+            int j = i + 1;
+            while (!pinned[j] && Sees(world, corners[i], corners[j + 1], areaMask)) j++;
             path.Add(corners[j]);
             i = j;
         }

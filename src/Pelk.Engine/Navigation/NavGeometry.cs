@@ -27,6 +27,9 @@ internal static class NavGeometry
         return true;
     }
 
+    /// <summary>About the step between neighbouring floats at this place in the plane (never below that at 1).</summary>
+    public static float Grain(Vector3 p) => MathF.Max(1, MathF.Max(MathF.Abs(p.x), MathF.Abs(p.z))) * 1.2e-7f;
+
     public static bool SamePlace(Vector3 a, Vector3 b) =>
         MathF.Abs(a.x - b.x) < 1e-6f && MathF.Abs(a.z - b.z) < 1e-6f && MathF.Abs(a.y - b.y) < 1e-6f;
 

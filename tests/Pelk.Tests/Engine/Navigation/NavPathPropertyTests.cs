@@ -26,19 +26,24 @@ public class NavPathPropertyTests
         }, iter: 3000, threads: 1);
     }
 
-    [Fact]
-    public void Paths_among_random_carving_crates_stay_on_what_is_left_of_the_mesh()
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(1500f, 40f, -2300f)]
+    public void Paths_among_random_carving_crates_stay_on_what_is_left_of_the_mesh(float ox, float oy, float oz)
     {
+        var origin = new Vector3(ox, oy, oz);
         var crate = Gen.Select(Ground, Gen.Float[0.2f, 2.5f], Gen.Float[0.2f, 2.5f], Gen.Float[0, 90]);
         Gen.Select(crate.Array[1, 4], Ground, Ground).Sample((crates, from, to) =>
         {
+            from += origin;
+            to += origin;
             TestMeshes.Reset();
             NavMesh.AgentRadius = 0.25f;
-            NavMesh.AddNavMeshData(TestMeshes.Grid(10, 10));
+            NavMesh.AddNavMeshData(TestMeshes.Grid(10, 10), origin, Quaternion.Identity);
             foreach (var (at, width, depth, yaw) in crates)
             {
                 var obj = new SceneObject("crate");
-                obj.Transform.Position = at + new Vector3(0, 0.5f, 0);
+                obj.Transform.Position = origin + at + new Vector3(0, 0.5f, 0);
                 obj.Transform.Rotation = Quaternion.Euler(0, yaw, 0);
                 var obstacle = obj.AddComponent<NavMeshObstacle>();
                 obstacle.Size = new Vector3(width, 1, depth);
@@ -50,7 +55,7 @@ public class NavPathPropertyTests
             NavMesh.SamplePosition(from, out var start, 1, NavMesh.AllAreas);
             NavMesh.SamplePosition(to, out var goal, 1, NavMesh.AllAreas);
             AssertWalkable(path, start.Position, path.Status == NavPathStatus.Complete ? goal.Position : path.GetCorner(path.CornerCount - 1));
-        }, iter: 1000, threads: 1);
+        }, iter: 600, threads: 1);
         TestWorld.Start();
     }
 

@@ -28,33 +28,33 @@ public sealed class NavMeshObstacle : Component
     public NavObstacleShape Shape
     {
         get => shape;
-        set { shape = value; shapeVersion++; }
+        set { shape = value; Reshaped(); }
     }
 
     /// <summary>The middle of the shape in the object's own space.</summary>
     public Vector3 Center
     {
         get => center;
-        set { center = value; shapeVersion++; }
+        set { center = value; Reshaped(); }
     }
 
     /// <summary>The size of the box in the object's own space.</summary>
     public Vector3 Size
     {
         get => size;
-        set { size = Vector3.Max(value, Vector3.Zero); shapeVersion++; }
+        set { size = Vector3.Max(value, Vector3.Zero); Reshaped(); }
     }
 
     public float Radius
     {
         get => radius;
-        set { radius = MathF.Max(0, value); shapeVersion++; }
+        set { radius = MathF.Max(0, value); Reshaped(); }
     }
 
     public float Height
     {
         get => height;
-        set { height = MathF.Max(0, value); shapeVersion++; }
+        set { height = MathF.Max(0, value); Reshaped(); }
     }
 
     /// <summary>Whether the obstacle cuts the mesh.</summary>
@@ -111,6 +111,15 @@ public sealed class NavMeshObstacle : Component
         restSince = Clock.Time;
         if (CarveOnlyStationary) Uncarve();
         else CarveHere();
+    }
+
+    /// <summary>A new shape counts as a move; with nothing to wait for, the cut follows at once.</summary>
+    private void Reshaped()
+    {
+        shapeVersion++;
+        if (!carving || !IsActiveAndEnabled) return;
+        Observe();
+        if (!cut.Applied && CarvingTimeToStationary <= 0) CarveHere();
     }
 
     private Vector3 WorldCenter() => Transform.TransformPoint(center);

@@ -131,6 +131,25 @@ public class NavMeshObstacleTests
     }
 
     [Fact]
+    public void A_new_shape_cuts_at_once_when_there_is_nothing_to_wait_for()
+    {
+        // As obstacles placed by scripts are: carving first, then the size, then resized where they stand.
+        var obj = new SceneObject("gate");
+        obj.Transform.Position = new Vector3(5, 0.5f, 5);
+        var gate = obj.AddComponent<NavMeshObstacle>();
+        gate.CarvingTimeToStationary = 0;
+        gate.Carving = true;
+        gate.Size = new Vector3(1, 1, 6);
+        AssertDetour();
+
+        gate.Shape = NavObstacleShape.Capsule;
+        gate.Radius = 0.2f;
+
+        Assert.True(Blocked(new Vector3(5, 0, 5)));
+        Assert.False(Blocked(new Vector3(5, 0, 7)));
+    }
+
+    [Fact]
     public void A_capsule_cuts_a_disc_of_its_radius_and_the_agents()
     {
         var obj = new SceneObject("post");

@@ -24,8 +24,6 @@ internal sealed class NavWorld
     /// <summary>The cheapest cost of any area, which keeps the search's estimate from overshooting.</summary>
     public float CheapestCost { get; private set; } = 1;
 
-    public int MeshCount { get; private set; }
-
     public void Clear()
     {
         foreach (var cut in Cuts) { cut.Bases.Clear(); cut.Applied = false; }
@@ -35,7 +33,6 @@ internal sealed class NavWorld
         meshes.Clear();
         links.Clear();
         Grid.Rebuild(Polys);
-        MeshCount = 0;
         Array.Fill(AreaCosts, 1f);
         CheapestCost = 1;
     }
@@ -63,7 +60,6 @@ internal sealed class NavWorld
         if (slot < 0) { slot = meshes.Count; meshes.Add(null); }
         var record = new NavMeshRecord { Serial = ++serials };
         meshes[slot] = record;
-        MeshCount++;
 
         NavMeshBuilder.Build(this, data, position, rotation.Normalized, slot, record.Polys);
         Grid.Rebuild(Polys);
@@ -95,7 +91,6 @@ internal sealed class NavWorld
             Free(id);
         }
         meshes[slot] = null;
-        MeshCount--;
         Grid.Rebuild(Polys);
         linksDirty = true;
     }

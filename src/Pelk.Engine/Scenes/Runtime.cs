@@ -70,6 +70,7 @@ public static class Runtime
     {
         BuiltInShaders.EnsureRegistered();
         Shader.ForgetContent();
+        NavMesh.RemoveAll();
         UIBatchSources.Clear();
         AddSystem(FramePhase.Draw, SceneRenderer.DrawFrame);
         AddSystem(FramePhase.Draw, Sound.Update);

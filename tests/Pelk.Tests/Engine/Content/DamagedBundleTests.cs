@@ -45,6 +45,8 @@ public class DamagedBundleTests
         {
             var damaged = (byte[])sample.Clone();
             foreach (var (at, flip) in edits) damaged[at] ^= flip;
+            // Two flips of one byte can cancel out; what is left unchanged is no damage.
+            if (damaged.AsSpan().SequenceEqual(sample)) return;
             Assert.Null(Bundle.LoadFromMemory(damaged));
         }, iter: 2000, threads: 1);
     }

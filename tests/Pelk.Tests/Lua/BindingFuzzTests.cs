@@ -35,6 +35,23 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Game.SerializerUtils.LoadFile",
         "Pelk.PelkEngine.Base.PLogger.Release",
         "Pelk.PelkEngine.Base.PLogger.RegisterLogMsgCallBack",
+        // Content that comes from files or over the network.
+        "Pelk.Engine.Bundle.LoadFromFile",
+        "Pelk.Engine.Bundle.LoadFromFileAsync",
+        "Pelk.Engine.BundleCache.*",
+        "Pelk.Engine.BundleRequest.*",
+        "Pelk.Engine.Fonts.FromFile",
+        // Facts read from the machine's files, and the desktop's own clipboard.
+        "Pelk.Engine.SystemFacts.DeviceUniqueIdentifier",
+        "Pelk.Engine.SystemFacts.DeviceModel",
+        "Pelk.Engine.SystemFacts.ProcessorType",
+        "Pelk.Engine.SystemFacts.SystemMemorySize",
+        "Pelk.Engine.SystemFacts.BatteryLevel",
+        "Pelk.Engine.SystemFacts.BatteryCharging",
+        "Pelk.Engine.Clipboard.*",
+        // Registries that outlive the environment and that the tests after the fuzz rely on.
+        "Pelk.Engine.Shader.Register",
+        "Pelk.Engine.SortingLayers.Define",
     };
 
     private static readonly LuaBindingSet[] Sets = [Pelk.Tests.LuaBindings.Instance, Pelk.PelkEngine.LuaBindings.Instance];
@@ -67,6 +84,7 @@ public sealed class BindingFuzzTests : IDisposable
         {
             foreach (var m in t.StaticSetters)
             {
+                if (Aside.Contains(t.LuaName + ".*") || Aside.Contains(t.LuaName + "." + m.Name)) continue;
                 if (t.Type.GetProperty(m.Name, flags) is { CanRead: true, CanWrite: true } p)
                 {
                     var value = p.GetValue(null);

@@ -106,7 +106,7 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Mesh))]
 [assembly: LuaExpose(typeof(MeshFilter))]
 [assembly: LuaExpose(typeof(MeshRenderer))]
-[assembly: LuaExpose(typeof(Shader))]
+[assembly: LuaExpose(typeof(Shader), Hide = ["RegisterBuiltIn"])]
 [assembly: LuaExpose(typeof(ShaderPass), Hide = ["<Clone>$"])]
 [assembly: LuaExpose(typeof(BlendMode))]
 [assembly: LuaExpose(typeof(RenderTexture))]

@@ -52,6 +52,11 @@ public sealed class BindingFuzzTests : IDisposable
         // Registries that outlive the environment and that the tests after the fuzz rely on.
         "Pelk.Engine.Shader.Register",
         "Pelk.Engine.SortingLayers.Define",
+        // Shared objects whose state the fuzz would change for every later draw: the built-in shaders, the UI
+        // material and the default font.
+        "Pelk.Engine.Shader.Find",
+        "Pelk.Engine.Graphics.DefaultUIMaterial",
+        "Pelk.Engine.Fonts.Default",
     };
 
     private static readonly LuaBindingSet[] Sets = [Pelk.Tests.LuaBindings.Instance, Pelk.PelkEngine.LuaBindings.Instance];

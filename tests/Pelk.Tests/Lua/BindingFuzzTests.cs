@@ -53,6 +53,28 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Base.DLCItem.Continue",
         "Pelk.PelkEngine.Utils.HttpRequest.RequestByUrl",
         "Pelk.PelkEngine.Utils.HttpRequest.RequestTextureByUrl",
+        // Content that comes from files or over the network.
+        "Pelk.Engine.Bundle.LoadFromFile",
+        "Pelk.Engine.Bundle.LoadFromFileAsync",
+        "Pelk.Engine.BundleCache.*",
+        "Pelk.Engine.BundleRequest.*",
+        "Pelk.Engine.Fonts.FromFile",
+        // Facts read from the machine's files, and the desktop's own clipboard.
+        "Pelk.Engine.SystemFacts.DeviceUniqueIdentifier",
+        "Pelk.Engine.SystemFacts.DeviceModel",
+        "Pelk.Engine.SystemFacts.ProcessorType",
+        "Pelk.Engine.SystemFacts.SystemMemorySize",
+        "Pelk.Engine.SystemFacts.BatteryLevel",
+        "Pelk.Engine.SystemFacts.BatteryCharging",
+        "Pelk.Engine.Clipboard.*",
+        // Registries that outlive the environment and that the tests after the fuzz rely on.
+        "Pelk.Engine.Shader.Register",
+        "Pelk.Engine.SortingLayers.Define",
+        // Shared objects whose state the fuzz would change for every later draw: the built-in shaders, the UI
+        // material and the default font.
+        "Pelk.Engine.Shader.Find",
+        "Pelk.Engine.Graphics.DefaultUIMaterial",
+        "Pelk.Engine.Fonts.Default",
     };
 
     private static readonly LuaBindingSet[] Sets = [Pelk.Tests.LuaBindings.Instance, Pelk.PelkEngine.LuaBindings.Instance];
@@ -85,6 +107,7 @@ public sealed class BindingFuzzTests : IDisposable
         {
             foreach (var m in t.StaticSetters)
             {
+                if (Aside.Contains(t.LuaName + ".*") || Aside.Contains(t.LuaName + "." + m.Name)) continue;
                 if (t.Type.GetProperty(m.Name, flags) is { CanRead: true, CanWrite: true } p)
                 {
                     var value = p.GetValue(null);

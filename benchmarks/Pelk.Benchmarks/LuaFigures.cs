@@ -14,7 +14,7 @@ internal static class LuaFigures
     public static (double, string) StaticOverC()
     {
         using var env = Environment();
-        var (ours, stock) = BestOfEach(env, ("local f = Pelk.Engine.Mathf.Atan2", "f(1.5, 2.5)"), ("local f = math.max", "f(1.5, 2.5)"));
+        var (ours, stock) = BestOfEach(env, ("local f = Pelk.Engine.Mathf.Approximately", "f(1.5, 2.5)"), ("local f = math.max", "f(1.5, 2.5)"));
         return (ours / stock, "x");
     }
 

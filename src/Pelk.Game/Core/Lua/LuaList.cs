@@ -97,6 +97,13 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.Plugins.Base.BaseCoroutineHelper))]
 [assembly: LuaExpose(typeof(MMO.UMainData))]
 
+// Tables shared with Lua: layers, build flags, the text-id table, converted configuration tables and damage styles.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.LayerType), Hide = ["Layer_Default", "Layer_TransparentFX", "Layer_Ignore_Raycast", "Layer_Water", "Layer_UI", "Layer_Map", "Layer_AdditiveScene", "Layer_UIModel", "Layer_MainRole", "Layer_Role", "Layer_Monster", "Layer_Walkable", "Layer_Not_Walkable", "Layer_Flyable", "Layer_Ex1", "Layer_Ex2", "Layer_NoCamera", "Layer_Effect", "Layer_Terrain"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.GameDefine))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.StrForCS))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.TableForDic))]
+[assembly: LuaExpose(typeof(MMO.SC.DamageData))]
+
 // Content updates: settings, version lists, updaters, stage downloads and small requests. The report service's
 // address and token stay with the host.
 [assembly: LuaExpose(typeof(Pelk.Plugins.Common.DriverConfig))]

@@ -35,6 +35,7 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Game.SerializerUtils.LoadFile",
         "Pelk.PelkEngine.Base.PLogger.Release",
         "Pelk.PelkEngine.Base.PLogger.RegisterLogMsgCallBack",
+        "Pelk.PelkEngine.Utils.TableForDic.LuaCreateTxtFile",
         // Members that write the installed lists or fetch from the content and report servers.
         "Pelk.Plugins.Utils.ApmSystem.Send",
         "Pelk.Plugins.UpdateSys.DriverVersionMgr.Init",

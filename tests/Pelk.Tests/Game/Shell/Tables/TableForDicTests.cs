@@ -48,7 +48,13 @@ public sealed class TableForDicTests : IDisposable
 
         Assert.Equal("old", earlier["a"][1]["v"]);
         Assert.Equal(["b"], TableForDic.GetTableDicSISS("cfg")!.Keys);
-        Assert.Empty(env.Run("T.SetTableDicSISS({ { { v = 1 } } }, 'cfg') return T.GetTableDicSISS('cfg')")[0] as System.Collections.ICollection ?? Array.Empty<object>());
+    }
+
+    [Fact]
+    public void A_table_with_only_integer_keys_at_the_top_gives_an_empty_table()
+    {
+        env.Run("T.SetTableDicSISS({ { { v = 1 } }, [2.5] = { { v = 2 } } }, 'cfg')");
+
         Assert.Empty(TableForDic.GetTableDicSISS("cfg")!);
     }
 

@@ -3,7 +3,7 @@ using System.Text;
 namespace Pelk.Engine;
 
 /// <summary>Percent escapes, written by hand so that nothing else decides what an address looks like.</summary>
-internal static class PercentEncoding
+public static class PercentEncoding
 {
     private const string Hex = "0123456789ABCDEF";
 

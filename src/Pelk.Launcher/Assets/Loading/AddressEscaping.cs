@@ -1,4 +1,5 @@
 using System.Text;
+using Pelk.Engine;
 
 namespace Pelk.Plugins.Utils;
 
@@ -8,7 +9,6 @@ namespace Pelk.Plugins.Utils;
 /// </summary>
 internal static class AddressEscaping
 {
-    private const string Hex = "0123456789ABCDEF";
     private const string Reserved = ":/?#[]@!$&'()*+,;=";
 
     public static string EscapeWholeAddress(string url)
@@ -17,13 +17,11 @@ internal static class AddressEscaping
         foreach (byte b in Encoding.UTF8.GetBytes(url))
         {
             if (MayStand(b)) escaped.Append((char)b);
-            else escaped.Append('%').Append(Hex[b >> 4]).Append(Hex[b & 15]);
+            else PercentEncoding.AppendEscaped(escaped, b);
         }
         return escaped.ToString();
     }
 
     private static bool MayStand(byte b) =>
-        b is (>= (byte)'A' and <= (byte)'Z') or (>= (byte)'a' and <= (byte)'z') or (>= (byte)'0' and <= (byte)'9')
-            or (byte)'-' or (byte)'.' or (byte)'_' or (byte)'~'
-        || (b < 0x80 && Reserved.Contains((char)b, StringComparison.Ordinal));
+        PercentEncoding.IsUnreserved(b) || (b < 0x80 && Reserved.Contains((char)b, StringComparison.Ordinal));
 }

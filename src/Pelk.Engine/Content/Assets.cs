@@ -14,25 +14,13 @@ public static class Assets
     }
 
     /// <summary>
-    /// Frees one asset now: it tests as none afterwards, and a bundle still open makes it anew on its next load.
-    /// A template goes the same way; its instances live on. Objects in a scene, components and bundles are not
-    /// assets and are left alone with a warning; null and the destroyed are ignored.
+    /// Lets go of one asset now; it tests as none afterwards, and the built-in resources make it anew on its next
+    /// load. Scene objects and components (templates among them), shaders and sprites are shared structure and
+    /// stay as they are; null and the destroyed are ignored.
     /// </summary>
     public static void UnloadAsset(EngineObject? asset)
     {
-        if (!asset.IsAlive()) return;
-        switch (asset)
-        {
-            case Bundle bundle:
-                EngineLog.Warning($"{bundle.Name} is a bundle: close it with Unload, not as an asset.");
-                return;
-            case SceneObject { IsTemplate: false } or Component:
-                EngineLog.Warning($"{asset} is not an asset and stays loaded.");
-                return;
-            case AudioClip clip:
-                clip.UnloadAudioData();
-                break;
-        }
+        if (!asset.IsAlive() || asset is SceneObject or Component or Shader or Sprite) return;
         EngineObject.DestroyImmediate(asset);
     }
 }

@@ -7,56 +7,32 @@ public sealed class UnloadAssetTests
 {
     public UnloadAssetTests() => TestWorld.Start();
 
-    public enum Kind { Template, Shader, Sprite, Texture, Clip, Text }
+    public enum Kind { Template, InScene, Shader, Sprite, Texture, Clip, Text, Dead }
 
     [Theory]
-    [InlineData(Kind.Template), InlineData(Kind.Shader), InlineData(Kind.Sprite), InlineData(Kind.Texture), InlineData(Kind.Clip), InlineData(Kind.Text)]
-    public void An_asset_of_any_kind_is_freed_and_a_second_unload_is_harmless(Kind kind)
+    [InlineData(Kind.Template, true), InlineData(Kind.InScene, true), InlineData(Kind.Shader, true), InlineData(Kind.Sprite, true)]
+    [InlineData(Kind.Texture, false), InlineData(Kind.Clip, false), InlineData(Kind.Text, false), InlineData(Kind.Dead, false)]
+    public void Data_assets_are_freed_while_shared_structure_stays_and_nothing_throws(Kind kind, bool stays)
     {
         var texture = new Texture2D(2, 2);
         EngineObject asset = kind switch
         {
             Kind.Template => Template.Create("t"),
+            Kind.InScene => new SceneObject("o"),
             Kind.Shader => new Shader("s", []),
             Kind.Sprite => Sprite.Create(texture),
             Kind.Texture => texture,
             Kind.Clip => AudioClip.Create("c", 10, 1, 8000),
-            _ => new TextAsset("x", "y"),
+            Kind.Text => new TextAsset("x", "y"),
+            _ => new TextAsset("dead", ""),
         };
+        if (kind == Kind.Dead) EngineObject.DestroyImmediate(asset);
 
         Assets.UnloadAsset(asset);
         Assets.UnloadAsset(asset);
         Assets.UnloadAsset(null);
 
-        Assert.False(asset.IsAlive());
+        Assert.Equal(stays, asset.IsAlive());
         if (asset is AudioClip clip) Assert.False(clip.IsLoaded);
-        if (kind == Kind.Sprite) Assert.True(texture.IsAlive());
-    }
-
-    [Fact]
-    public void A_template_is_made_anew_by_its_open_bundle_and_its_instances_live_on()
-    {
-        var bundle = Bundle.LoadFromMemory(new Pelk.Engine.Bundles.BundleWriter("b").AddMain("root", Template.Create("root")).ToBytes())!;
-        var template = bundle.LoadAsset<SceneObject>("root")!;
-        var instance = EngineObject.Instantiate(template);
-
-        Assets.UnloadAsset(template);
-
-        Assert.True(instance.IsAlive());
-        Assert.NotSame(template, bundle.LoadAsset<SceneObject>("root"));
-        Assert.True(bundle.LoadAsset<SceneObject>("root").IsAlive());
-    }
-
-    [Fact]
-    public void Objects_in_a_scene_components_and_bundles_are_not_assets_and_stay()
-    {
-        var inScene = new SceneObject("o");
-        var bundle = Bundle.LoadFromMemory(new Pelk.Engine.Bundles.BundleWriter("b").AddMain("t", new TextAsset("t", "x")).ToBytes())!;
-
-        Assets.UnloadAsset(inScene);
-        Assets.UnloadAsset(inScene.Transform);
-        Assets.UnloadAsset(bundle);
-
-        Assert.True(inScene.IsAlive() && inScene.Transform.IsAlive() && bundle.IsAlive());
     }
 }

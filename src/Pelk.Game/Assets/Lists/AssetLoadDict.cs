@@ -23,6 +23,20 @@ public sealed class AssetLoadDict
     private object? _param;
 
     /// <summary>
+    /// Empties the table, then loads the list bundle in a routine and fills the table from it. The bundle is let
+    /// go once read unless <paramref name="needDependKeep"/> asks the table to keep it.
+    /// </summary>
+    public Routine Load(string? assetListFilePath, LoadHandle? onLoadHandle, bool needDependKeep, object? param)
+    {
+        Destroy();
+        _assetListFilePath = assetListFilePath ?? "";
+        _onLoadHandle = onLoadHandle;
+        _needDependKeep = needDependKeep;
+        _param = param;
+        return ResManager.Instance.SimLoadAB(_assetListFilePath, new ResManager.SimABLoadFinished(OnAssetListLoaded));
+    }
+
+    /// <summary>
     /// Reads the list of a bundle the caller has loaded itself, adding to the table. Anything that is not a live
     /// bundle reads as a failed load.
     /// </summary>

@@ -261,3 +261,17 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.OpTaskDispatcher.DependTypeLoadData))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.OpTaskDispatcher.DependTypeParam))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.ResCtrl))]
+
+// Loader items, asset lists and the shader registry. The material item is for the framework's own views only.
+[assembly: LuaExpose(typeof(Pelk.Plugins.Components.AssetList))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.AssetLoadDict))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.AssetLoadDict.LoadHandle))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LoadGoItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LoadTextureItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LoadUIItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.AudioItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.AudioItem.ChannelType))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LoadWWWDataItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.ShaderManager))]
+[assembly: LuaExpose(typeof(ShaderVariantCollection))]
+[assembly: LuaExpose(typeof(ShaderVariant))]

@@ -18,10 +18,10 @@ public sealed class AudioItemTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
-    private static AudioItem Playing(string path, int channel = 2, bool setVolume = true)
+    private static AudioItem Playing(string path, int channel = 2, bool setVolume = true, bool loop = false)
     {
         var item = new AudioItem(channel);
-        if (setVolume) item.SetChannelVo(true, 1, false);
+        if (setVolume) item.SetChannelVo(true, 1, loop);
         item.Play(path);
         ItemFixture.Until(() => !item.isLoading);
         return item;
@@ -44,8 +44,7 @@ public sealed class AudioItemTests : IDisposable
     [Fact]
     public void Pause_mute_and_dispose_act_on_the_items_own_source()
     {
-        var item = Playing(ItemFixture.ClipA);
-        item.loop = true;
+        var item = Playing(ItemFixture.ClipA, loop: true);
         item.pause = true;
         Assert.False(item.isPlaying);
         item.pause = false;
@@ -98,8 +97,8 @@ public sealed class AudioItemTests : IDisposable
     [Fact]
     public void Force_dispose_leaves_a_clip_that_someone_else_still_plays_and_that_ones_hold()
     {
-        var other = Playing(ItemFixture.ClipA);
-        other.loop = true;
+        // Looping, so that it is still heard however long the other loads take.
+        var other = Playing(ItemFixture.ClipA, loop: true);
         var item = Playing(ItemFixture.ClipA);
         item.ForceDispose = true;
         var cached = fixture.Cache.OnlyGetResItem(ItemFixture.ClipA)!;

@@ -24,6 +24,9 @@ public sealed partial class ResManager
 
     internal ResCachePool cachePool => _cachePool;
 
+    /// <summary>How many loader slots are working now.</summary>
+    internal int busySlotCount => _doTaskDispatcher.busySlotCount;
+
     /// <summary>Nothing queued, loading, or waiting for dependencies.</summary>
     internal bool isIdle => _doTaskDispatcher.busySlotCount == 0 && _loadTaskBatch.isEmpty && _opTaskDispatcher.waitRecordCount == 0;
 

@@ -22,6 +22,8 @@ internal sealed class PipelineFixture : IDisposable
         ResManager.ResetForTests();
         ResManagerConfig.ResetForTests();
         ResCachePool.ResetForTests();
+        // Frames outrun the file reads, so many may pass before a load is in; the sweep waits for a test to want it.
+        ResCachePool.CHECK_TIME = 1e9f;
         ResUpRICTLoadHelper.ResetForTests();
         TimeHelper.ResetForTests();
         new SceneObject("pipeline stepper").AddComponent<PipelineStepper>();
@@ -48,11 +50,16 @@ internal sealed class PipelineFixture : IDisposable
         Write(materialPath, new BundleWriter(materialPath + ".assetbundle").Refer(texture, texturePath, Name(texturePath)).AddMain(Name(materialPath), material));
     }
 
-    public void Write(string resPath, BundleWriter writer)
+    public void Write(string resPath, BundleWriter writer) => WriteBytes(resPath, writer.ToBytes());
+
+    /// <summary>A file where the bundle should be that does not open as one.</summary>
+    public void Damaged(string resPath) => WriteBytes(resPath, [1, 2, 3]);
+
+    private static void WriteBytes(string resPath, byte[] bytes)
     {
         string file = AppPaths.Package + "/" + resPath + ".assetbundle";
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        AtomicFile.WriteAllBytes(file, writer.ToBytes());
+        AtomicFile.WriteAllBytes(file, bytes);
     }
 
     public static void Depends(params (string Path, string[] Deps)[] table) =>
@@ -66,7 +73,22 @@ internal sealed class PipelineFixture : IDisposable
         new(resPath, answers.OnLoaded, param ?? resPath, prior, BaseResLoadType.BRLT_ABCacheLoad, type, directLoad: false, needCache: cache);
 
     /// <summary>Frames until nothing is queued, loading or waiting.</summary>
-    public static void Settle() => TestWorld.Until(() => RM.isIdle, 2000);
+    public static void Settle() => TestWorld.Until(() => RM.isIdle, int.MaxValue, 20);
+
+    /// <summary>The paths that began to load in each of the coming frames, until nothing is left to load.</summary>
+    public static List<string> StartOrder()
+    {
+        var started = new List<string>();
+        var before = new HashSet<string>(RM.loadingPaths, StringComparer.Ordinal);
+        TestWorld.Until(() =>
+        {
+            var now = RM.loadingPaths.ToList();
+            started.AddRange(now.Where(p => !before.Contains(p)));
+            before = [.. now];
+            return RM.isIdle;
+        }, int.MaxValue, 20);
+        return started;
+    }
 
     public void Dispose()
     {

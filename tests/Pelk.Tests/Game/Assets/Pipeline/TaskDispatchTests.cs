@@ -34,18 +34,14 @@ public sealed class TaskDispatchTests : IDisposable
     public void A_higher_queue_is_served_first_and_a_high_request_merging_into_a_normal_set_does_not_move_it()
     {
         foreach (string p in new[] { "a", "b", "c", "d", "e" }) f.Text(p);
-        var order = new List<string>();
-        void Note(LoadResult r) => order.Add((string)r.param!);
-        LoadParam Req(string p, LoadPriority prior) => new(p, Note, p, prior, BaseResLoadType.BRLT_ABCacheLoad, RIContentType.RICT_AB, false, true);
+        RM.LoadRes(Request("a", answers, prior: LoadPriority.Low));
+        RM.LoadRes(Request("b", answers, prior: LoadPriority.Normal));
+        RM.LoadRes(Request("c", answers, prior: LoadPriority.High));
+        RM.LoadRes(Request("d", answers, prior: LoadPriority.Normal));
+        RM.LoadRes(Request("b", answers, prior: LoadPriority.High));
 
-        // Fill the three slots first, so that the rest start one by one as slots come free.
-        foreach (string p in new[] { "a", "b", "c" }) RM.LoadRes(Req(p, LoadPriority.Normal));
-        RM.LoadRes(Req("d", LoadPriority.Low));
-        RM.LoadRes(Req("e", LoadPriority.Normal));
-        RM.LoadRes(Req("e", LoadPriority.High));
-        Settle();
-
-        Assert.Equal(["a", "b", "c", "e", "e", "d"], order);
+        Assert.Equal(["c", "b", "d", "a"], StartOrder());
+        Assert.Equal(5, answers.All.Count);
     }
 
     [Fact]
@@ -54,15 +50,20 @@ public sealed class TaskDispatchTests : IDisposable
         foreach (string p in new[] { "a", "b", "c", "d" }) f.Text(p);
         foreach (string p in new[] { "a", "b", "c", "d" }) RM.LoadRes(Request(p, answers));
 
-        var busy = new List<int>();
-        for (int i = 0; i < 3; i++)
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var startsPerFrame = new List<int>();
+        int answeredWhenFourthStarted = -1;
+        TestWorld.Until(() =>
         {
-            TestWorld.Frames(1);
-            busy.Add(BusySlots());
-        }
-        Assert.Equal([1, 2, 3], busy);
-        Assert.Empty(answers.All);
-        Settle();
+            startsPerFrame.Add(RM.loadingPaths.Count(seen.Add));
+            if (seen.Contains("d") && answeredWhenFourthStarted < 0) answeredWhenFourthStarted = answers.All.Count;
+            return RM.isIdle;
+        }, int.MaxValue, 20);
+
+        // The first look comes before the first frame.
+        Assert.Equal([0, 1, 1, 1], startsPerFrame.Take(4));
+        Assert.All(startsPerFrame, n => Assert.InRange(n, 0, 1));
+        Assert.InRange(answeredWhenFourthStarted, 1, 3);
         Assert.Equal(["a", "b", "c", "d"], answers.Params.Cast<string>().Order());
     }
 

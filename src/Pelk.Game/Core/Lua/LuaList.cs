@@ -288,5 +288,5 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.AudioItem.ChannelType))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LoadWWWDataItem))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.ShaderManager))]
-[assembly: LuaExpose(typeof(ShaderVariantCollection))]
-[assembly: LuaExpose(typeof(ShaderVariant))]
+[assembly: LuaExpose(typeof(ShaderPreload))]
+[assembly: LuaExpose(typeof(ShaderPreloadEntry))]

@@ -21,7 +21,7 @@ internal sealed class ReleaseFixture : IDisposable
     public ReleaseFixture()
     {
         Folders = TestFolders.Fresh();
-        TestWorld.Start();
+        Clock = TestWorld.Start();
         Site = ContentSite.Start(Served, 0).GetAwaiter().GetResult();
         SimpleDownloader.timeOutLimit = 3600;
         ForgetClientState();
@@ -31,11 +31,30 @@ internal sealed class ReleaseFixture : IDisposable
 
     public ContentSite Site { get; }
 
+    /// <summary>The world's stepped clock; a step of 0 holds time while frames go on.</summary>
+    public Pelk.Engine.Platform.SteppedClockSource Clock { get; }
+
     public string Served => Folders.Root + "/served";
 
     public static string ResRoot => FileUtils.resRoot;
 
     public static string InstalledList => ResRoot + "/PelkThemePark/mmo/GameVersion_local.txt";
+
+    /// <summary>
+    /// Prepares a stall: the downloader's own limit applies, and time stands still until <see cref="Progressed"/>
+    /// hears of the first bytes, so that the limit counts from the stall and not from the start.
+    /// </summary>
+    public void ExpectStall()
+    {
+        SimpleDownloader.timeOutLimit = 8;
+        Clock.Step = 0;
+    }
+
+    /// <summary>A progress callback that lets time run once bytes have arrived.</summary>
+    public void Progressed(float progress)
+    {
+        if (progress > 0) Clock.Step = 1.0 / 60;
+    }
 
     /// <summary>Makes release <paramref name="number"/> of the sources, against the earlier tree when one is given.</summary>
     public ReleaseOutput Make(int number, string? previous = null)

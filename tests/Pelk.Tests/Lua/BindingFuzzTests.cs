@@ -54,6 +54,9 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Base.DLCItem.Continue",
         "Pelk.PelkEngine.Utils.HttpRequest.RequestByUrl",
         "Pelk.PelkEngine.Utils.HttpRequest.RequestTextureByUrl",
+        // The disk file cache writes, reads and deletes files in the folder it is given.
+        "Pelk.PelkEngine.Base.ResFileHelper.*",
+        "Pelk.PelkEngine.Base.ResFileInfo.*",
         // Content that comes from files or over the network.
         "Pelk.Engine.Bundle.LoadFromFile",
         "Pelk.Engine.Bundle.LoadFromFileAsync",
@@ -71,6 +74,7 @@ public sealed class BindingFuzzTests : IDisposable
         // Registries that outlive the environment and that the tests after the fuzz rely on.
         "Pelk.Engine.Shader.Register",
         "Pelk.Engine.SortingLayers.Define",
+        "Pelk.PelkEngine.Game.GameCameraManager.AwakeProc",
         // Shared objects whose state the fuzz would change for every later draw: the built-in shaders, the UI
         // material and the default font.
         "Pelk.Engine.Shader.Find",

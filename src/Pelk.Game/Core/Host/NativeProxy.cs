@@ -56,7 +56,9 @@ public class NativeProxy : BaseNativeProxy
         try { lua(jsonStr); }
         catch (Exception e)
         {
-            PLogger.Error("NativeProxy.HandleNativeCall: calling the Lua function HandleNativeCall failed ({0})", e.Message);
+            // A script's error may quote what it was given; the line keeps the error and leaves the message out.
+            string reason = string.IsNullOrEmpty(jsonStr) ? e.Message : e.Message.Replace(jsonStr, "<message>", StringComparison.Ordinal);
+            PLogger.Error("NativeProxy.HandleNativeCall: calling the Lua function HandleNativeCall failed ({0})", reason);
         }
     }
 

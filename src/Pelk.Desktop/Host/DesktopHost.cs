@@ -36,7 +36,7 @@ internal static class DesktopHost
         var window = new HeadlessWindow();
         Pelk.Engine.Graphics.Backend = new HeadlessRenderBackend();
         Sound.Device = new SilentSound();
-        PlugInHost(new HeadlessHostApp(Console.Out), settings);
+        PlugInHost(new HeadlessHostApp(Console.Out) { ScriptAnswersDialogs = options.ScriptFile is not null }, settings);
         StartWorld(options, new HeadlessScreen(options.Width, options.Height), input: null);
         return RunLoop(window, options);
     }

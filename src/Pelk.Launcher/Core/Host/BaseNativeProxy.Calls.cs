@@ -7,7 +7,7 @@ namespace Pelk.Plugins.Utils;
 public partial class BaseNativeProxy
 {
     /// <summary>The host, found at the first call that has one and kept from then on.</summary>
-    private static IHostApp? _java;
+    private static IHostApp? _host;
 
     /// <summary>Calls a host method by name; without a host nothing happens.</summary>
     /// <exception cref="HostMethodException">The host has no such method, or it failed.</exception>
@@ -35,5 +35,5 @@ public partial class BaseNativeProxy
     /// <summary>Ends the application through the host.</summary>
     public void exit() => CsCallNative("exit");
 
-    private static IHostApp? FindHost() => _java ??= HostApp.Current;
+    private static IHostApp? FindHost() => _host ??= HostApp.Current;
 }

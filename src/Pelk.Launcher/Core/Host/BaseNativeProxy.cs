@@ -40,7 +40,7 @@ public partial class BaseNativeProxy : Component
     {
         _instance = null;
         ResetDialogsForTests();
-        _java = null;
+        _host = null;
         HostAnswers.Ask = null;
     }
 }

@@ -74,19 +74,19 @@ public sealed class HostAppTests : IDisposable
     }
 
     [Theory]
-    [InlineData("SdkManager.getIsDowningApk", "", "0")]
-    [InlineData("UtilsManager.getVersionName", "", "2.3.1")]
-    [InlineData("UtilsManager.getRotationSetting", "", "false")]
-    [InlineData("UtilsManager.restartGame", "[3000]", "0")]
-    [InlineData("UtilsManager.restartGame", "[soon]", "-1")]
-    public void Json_methods_answer_from_the_host_s_settings(string method, string args, string answer)
+    [InlineData("SdkManager.getIsDowningApk", "", "0", null)]
+    [InlineData("UtilsManager.getVersionName", "", "2.3.1", null)]
+    [InlineData("UtilsManager.getRotationSetting", "", "false", null)]
+    [InlineData("UtilsManager.restartGame", "[3000]", "0", 3000L)]
+    [InlineData("UtilsManager.restartGame", "[soon]", "-1", null)]
+    public void Json_methods_answer_from_the_host_s_settings(string method, string args, string answer, long? restartedAfter)
     {
         var restarts = new List<long>();
         Host.VersionName = "2.3.1";
         Host.Restart = restarts.Add;
 
         Assert.Equal(answer, Host.CallByJson(method, args));
-        Assert.Equal(answer == "0" && method.EndsWith("restartGame", StringComparison.Ordinal) ? [3000L] : [], restarts);
+        Assert.Equal(restartedAfter is { } delay ? [delay] : [], restarts);
     }
 
     [Fact]

@@ -122,8 +122,8 @@ public sealed class DeviceFactsTests : IDisposable
         DevBaseConfig.ApplyScreenRotationSetting();
 
         Assert.Equal(rotates ? ScreenOrientation.AutoRotation : ScreenOrientation.LandscapeRight, Screen.Orientation);
-        Assert.Equal(rotates, Screen.AutorotateToPortrait && Screen.AutorotateToPortraitUpsideDown && Screen.AutorotateToLandscapeLeft && Screen.AutorotateToLandscapeRight);
-        Assert.Equal(rotates, Screen.AutorotateToPortrait || Screen.AutorotateToLandscapeLeft);
+        Assert.All(new[] { Screen.AutorotateToPortrait, Screen.AutorotateToPortraitUpsideDown, Screen.AutorotateToLandscapeLeft, Screen.AutorotateToLandscapeRight },
+            allowed => Assert.Equal(rotates, allowed));
     }
 
     [Theory, InlineData(true), InlineData(false)]

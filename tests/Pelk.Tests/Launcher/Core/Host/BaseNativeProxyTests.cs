@@ -133,16 +133,18 @@ public sealed class BaseNativeProxyTests : IDisposable
     }
 
     [Fact]
-    public void The_host_s_log_lines_are_written_as_they_are()
+    public void The_host_s_log_lines_are_written_as_they_are_and_its_report_requests_reach_the_reports()
     {
         var proxy = Launcher();
 
         ObjectMessages.Send("Launcher", "PLoggerWarning", "host {0} says {");
         ObjectMessages.Send("Launcher", "PLoggerError", "host failed");
+        ObjectMessages.Send("Launcher", "CallApmSystem", "1^uid");
         TestWorld.Frames(1);
 
         Assert.Equal(1, lines.Count(BaseLogger.LogLevel.WARNING, "host {0} says {"));
         Assert.Equal(1, lines.Count(BaseLogger.LogLevel.ERROR, "host failed"));
+        Assert.Equal(1, lines.Count(BaseLogger.LogLevel.WARNING, "BaseNativeProxy调用ApmSystem失败 str(1^uid)"));
         GC.KeepAlive(proxy);
     }
 }

@@ -31,13 +31,20 @@ public abstract class HostMethods : IHostApp
     public object? Call(string method, object?[] args)
     {
         if (!byName.TryGetValue(method, out var run)) throw new HostMethodException($"The host has no method {method}.");
-        return run(args ?? []);
+        return Guarded(method, () => run(args ?? []));
     }
 
     public string CallByJson(string method, string argsJson)
     {
         if (!byJson.TryGetValue(method, out var run)) throw new HostMethodException($"The host has no method {method} for JSON calls.");
-        return run(argsJson ?? "");
+        return Guarded(method, () => run(argsJson ?? ""));
+    }
+
+    /// <summary>A method that fails reaches the caller as the host's failure, named by the method alone.</summary>
+    private static T Guarded<T>(string method, Func<T> run)
+    {
+        try { return run(); }
+        catch (Exception e) when (e is not HostMethodException) { throw new HostMethodException($"The host's method {method} failed: {e.Message}", e); }
     }
 
     /// <summary>Answers a further JSON method, such as those of a channel SDK the host carries.</summary>

@@ -252,6 +252,7 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileHelper))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo.AccessTimeComparer))]
+
 // The bridge to the host application and the device facts and settings behind it.
 [assembly: LuaExpose(typeof(Pelk.Plugins.Utils.BaseNativeProxy))]
 [assembly: LuaExpose(typeof(Pelk.Plugins.Utils.BaseNativeProxy.showConfirmCallback))]

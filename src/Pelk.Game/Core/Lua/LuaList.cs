@@ -40,6 +40,7 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(TouchPhase))]
 [assembly: LuaExpose(typeof(Screen), Hide = ["Device"])]
 [assembly: LuaExpose(typeof(WebRequest))]
+[assembly: LuaExpose(typeof(IContentRequest))]
 [assembly: LuaExpose(typeof(Texture))]
 [assembly: LuaExpose(typeof(Texture2D))]
 [assembly: LuaExpose(typeof(Material))]
@@ -130,6 +131,22 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.DLCUpdaterVIP))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.DLCItem), Hide = ["DLC", "DLCDown", "GenProgress"])]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.HttpRequest))]
+
+// The resource pipeline's loaders, version queries, downloads and one-shot loads.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.BaseResLoadType))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResManager))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResVersion))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResLoadConfig))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.BasicResLoad), Hide = ["DoLoadInner", "CallOnLoadedDelegate"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ABResLoad), Hide = ["DoLoadInner"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ABResCacheLoad), Hide = ["DoLoadInner"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResourceResLoad), Hide = ["DoLoadInner"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResMultiLoadSeq))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResMultiLoadCon))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResDownloadHelper))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.NetLoader))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResNetFileHelper))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.DownloadTaskDispatcher))]
 
 // Drawing: cameras, lights, meshes, shaders and render targets. The back end that executes the draw lists stays
 // with the host.
@@ -225,3 +242,22 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(SystemFacts))]
 [assembly: LuaExpose(typeof(ScreenOrientation))]
 [assembly: LuaExpose(typeof(Clipboard), Hide = ["Device"])]
+
+// Scene effects, the camera's set-up and followers, and the disk file cache.
+[assembly: LuaExpose(typeof(EffectQualityType))]
+[assembly: LuaExpose(typeof(EffectQuality))]
+[assembly: LuaExpose(typeof(EffectDelay))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.GameCameraManager))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.CameraTarget))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileHelper))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo.AccessTimeComparer))]
+
+// The bridge to the host application and the device facts and settings behind it.
+[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.BaseNativeProxy))]
+[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.BaseNativeProxy.showConfirmCallback))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.NativeProxy))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.NativeProxy.HandleNativeCallDelegate))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DeviceInfo))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DevBaseConfig))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DevBaseConfig.ScreenRotationFunc))]

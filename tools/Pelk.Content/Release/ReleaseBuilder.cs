@@ -91,6 +91,7 @@ public static class ReleaseBuilder
         package[ReleaseLayout.LauncherList] = LauncherList(files, lists, number);
         package[Pelk.Plugins.Common.DriverCommPaths.UrlListFilePath] = StartupFiles.UrlList(server, number);
         package[Pelk.Plugins.Common.DriverCommPaths.GameDefineFilePath] = StartupFiles.GameDefine(manifest);
+        package[ReleaseLayout.HostSettings] = StartupFiles.HostSettings(server, manifest);
     }
 
     private static void WriteServer(SortedDictionary<string, byte[]> tree, List<ReleaseFile> files, List<ReleaseFile> game, string other,

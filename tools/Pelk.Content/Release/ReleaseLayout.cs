@@ -14,6 +14,9 @@ internal static class ReleaseLayout
     public const string ConfigText = "config.txt";
     public const string PicturesFolder = "pictures";
 
+    /// <summary>The desktop host reads its settings from this file of the package.</summary>
+    public const string HostSettings = "host.json";
+
     public static string ServerFiles => UrlList.DefaultDirectory + "/res/";
 
     public static string ServerPackages => UrlList.DefaultDirectory + "/pkg/";
@@ -33,5 +36,5 @@ internal static class ReleaseLayout
     /// <summary>The paths the release writes itself, which no source may take.</summary>
     public static bool IsReserved(string path, int stages) =>
         path == BaseList || path == OtherList || path == LauncherList || path == DriverCommPaths.UrlListFilePath
-        || path == DriverCommPaths.GameDefineFilePath || Enumerable.Range(0, stages).Any(s => path == StageList(s));
+        || path == DriverCommPaths.GameDefineFilePath || path == HostSettings || Enumerable.Range(0, stages).Any(s => path == StageList(s));
 }

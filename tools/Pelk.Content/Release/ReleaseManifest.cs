@@ -6,7 +6,7 @@ namespace Pelk.Content;
 
 /// <summary>
 /// The release manifest ("release.json" at the root of the sources): the major version, the number of content
-/// stages, whether the update shows the percentage only, the rules that say how each file is listed, a folder of
+/// stages, whether the update shows the percentage only, the token of its event reports, the rules that say how each file is listed, a folder of
 /// pictures served as they are, and the game-define values.
 /// </summary>
 internal sealed class ReleaseManifest
@@ -22,6 +22,9 @@ internal sealed class ReleaseManifest
     public List<ReleaseRule> Rules { get; } = [];
 
     public string? Pictures { get; private init; }
+
+    /// <summary>The application token that ends the path of its event reports.</summary>
+    public string ReportToken { get; private init; } = "";
 
     /// <summary>The game-define values in the order they are written.</summary>
     public List<(string Key, string Value)> GameDefine { get; } = [];
@@ -39,6 +42,7 @@ internal sealed class ReleaseManifest
             Stages = JsonRead.Int(json, "stages", 1, FileName),
             Silent = JsonRead.Bool(json, "silent", false, FileName),
             Pictures = JsonRead.String(json, "pictures", FileName),
+            ReportToken = JsonRead.String(json, "reportToken", FileName) ?? "",
         };
         if (manifest.Major < 0) throw new PackError(FileName, "\"major\" must be 0 or more.");
         if (manifest.Stages is < 1 or > 99) throw new PackError(FileName, "\"stages\" must be from 1 to 99.");

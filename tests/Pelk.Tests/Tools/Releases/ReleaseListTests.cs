@@ -104,7 +104,7 @@ public sealed class ReleaseListTests : IDisposable
     }
 
     [Fact]
-    public void The_url_list_and_the_configuration_text_point_the_client_at_the_tree()
+    public void The_url_list_the_configuration_text_and_the_host_settings_point_the_client_at_the_server()
     {
         var release = Make(1);
         var urls = JsonSerializer.Deserialize<UrlList>(Encoding.ASCII.GetString(release.Package["UrlList_Android.txt"]), new JsonSerializerOptions { IncludeFields = true })!;
@@ -114,6 +114,9 @@ public sealed class ReleaseListTests : IDisposable
         Assert.Equal((Server + "/public/res", Server + "/public/pkg", Server + "/config.txt", "1"), (urls.updateUrl, urls.updatePacakgeUrl, urls.configFileUrl, urls.gameReleaseVersion));
         Assert.Equal(Server + "/public/res/PelkThemePark/mmo/DriverVersion.txt", urls.versionUrl);
         Assert.Equal("resType=0\nloadNum=0\nisMaJiaUseOrigen=False\n", Encoding.ASCII.GetString(release.Package["gameDefine.txt"]));
+        ReleaseFixture.Write(folders.Root + "/installed", release.Package);
+        var host = Pelk.Desktop.Host.HostSettings.Read(folders.Root + "/installed");
+        Assert.Equal((Server, "sample-token"), (host.ReportAddress, host.ReportToken));
     }
 
     [Fact]

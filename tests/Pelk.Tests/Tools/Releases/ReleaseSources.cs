@@ -32,7 +32,7 @@ internal sealed class ReleaseSources
             {"path": "Pelk/Extra/extra.assetbundle", "list": "other"},
             {"path": "PelkThemePark/mmo/Pelk/Driver/LoadingBG.assetbundle", "list": "launcher"},
             {"path": "Pelk/Data/notes.txt", "source": "plain/notes.txt"} ],
-          "pictures": "pictures" }
+          "pictures": "pictures", "reportToken": "sample-token" }
         """;
 
     public ReleaseSources(string root, int release)

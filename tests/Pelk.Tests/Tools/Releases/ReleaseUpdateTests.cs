@@ -132,6 +132,52 @@ public sealed class ReleaseUpdateTests : IDisposable
         Assert.Equal((MD5Hash.Get(one.Server["public/res/" + Isle]), MD5Hash.Get(one.Server["public/res/" + Shore])), (Installed(Isle), Installed(Shore)));
     }
 
+    [Fact]
+    public void The_pipeline_loads_a_release_from_the_package_the_device_and_the_server_by_the_lists_it_was_given()
+    {
+        var one = FirstStartOnReleaseOne();
+        ResManager.ResetForTests();
+        ResManagerConfig.ResetForTests();
+        ResManagerConfig.SetUrlPrefix(Pelk.Plugins.Common.DriverConfig.urlList!.updateUrl + "/");
+        ResDownloadHelper.StallLimit = 3600;
+        int asked = fixture.Site.Requests.Count;
+        try
+        {
+            Assert.Equal("lua", MainAssetName(Load(Scripts)));
+            Assert.Equal("only", MainAssetName(Load(ServerOnly)));
+            Assert.Equal("hero", MainAssetName(Load(OnDemand)));
+            Assert.Equal("extra", MainAssetName(Load(OtherOnly)));
+        }
+        finally
+        {
+            ResDownloadHelper.StallLimit = 5;
+            ResManagerConfig.ResetForTests();
+            ResManager.ResetForTests();
+        }
+
+        // The on-demand picture is saved once fetched; the file only the other list names is fetched at its version and not saved.
+        Assert.Equal(["/public/res/" + OnDemand + "?v=" + MD5Hash.Get(one.Server["public/res/" + OnDemand]),
+            "/public/res/" + OtherOnly + "?v=" + MD5Hash.Get(one.Server["public/res/" + OtherOnly])], fixture.Site.Requests.Skip(asked));
+        Assert.True(IsInstalled(OnDemand));
+        Assert.False(IsInstalled(OtherOnly));
+    }
+
+    /// <summary>One load of a resource path (the bundle's path without its extension) to its report.</summary>
+    private static Pelk.Engine.Bundle Load(string bundle)
+    {
+        var reports = new List<Pelk.Engine.EngineObject?>();
+        ResLoadConfig.GetResLoad(BaseResLoadType.BRLT_ABLoad)!.BeginLoad(bundle[..^".assetbundle".Length], reports.Add);
+        TestWorld.Until(() => reports.Count > 0, int.MaxValue, 20);
+        return Assert.IsType<Pelk.Engine.Bundle>(Assert.Single(reports));
+    }
+
+    private static string MainAssetName(Pelk.Engine.Bundle bundle)
+    {
+        string name = bundle.GetAllAssetNames()[^1];
+        bundle.Unload(true);
+        return name;
+    }
+
     public static TheoryData<ContentFault, int> Faults => new()
     {
         { ContentFault.NotFound, 8 },

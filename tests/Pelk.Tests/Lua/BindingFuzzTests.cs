@@ -81,6 +81,27 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Game.AssetLoadDict.Load",
         "Pelk.PelkEngine.Game.ShaderManager.Init",
         "Pelk.PelkEngine.Game.ShaderManager.FindShader",
+        // The disk file cache writes, reads and deletes files in the folder it is given.
+        "Pelk.PelkEngine.Base.ResFileHelper.*",
+        "Pelk.PelkEngine.Base.ResFileInfo.*",
+        // The host application and what asks it or reads the machine's network and battery.
+        "Pelk.Plugins.Utils.BaseNativeProxy.Init",
+        "Pelk.Plugins.Utils.BaseNativeProxy.CsCallNative",
+        "Pelk.Plugins.Utils.BaseNativeProxy.CommonCallNative",
+        "Pelk.Plugins.Utils.BaseNativeProxy.showConfirm",
+        "Pelk.Plugins.Utils.BaseNativeProxy.exit",
+        "Pelk.PelkEngine.Game.NativeProxy.Init",
+        "Pelk.PelkEngine.Game.NativeProxy.CsCallNative",
+        "Pelk.PelkEngine.Game.NativeProxy.CommonCallNative",
+        "Pelk.PelkEngine.Game.NativeProxy.showConfirm",
+        "Pelk.PelkEngine.Game.NativeProxy.exit",
+        "Pelk.PelkEngine.Game.DeviceInfo.Init",
+        "Pelk.PelkEngine.Game.DeviceInfo.GetIP",
+        "Pelk.PelkEngine.Game.DeviceInfo.GetIPAddress",
+        "Pelk.PelkEngine.Game.DeviceInfo.GetBattery",
+        "Pelk.PelkEngine.Game.DeviceInfo.IsBatteryCharge",
+        "Pelk.PelkEngine.Game.DevBaseConfig.SetScreenRotationFunc",
+        "Pelk.PelkEngine.Game.DevBaseConfig.ApplyScreenRotationSetting",
         // Content that comes from files or over the network.
         "Pelk.Engine.Bundle.LoadFromFile",
         "Pelk.Engine.Bundle.LoadFromFileAsync",
@@ -98,6 +119,7 @@ public sealed class BindingFuzzTests : IDisposable
         // Registries that outlive the environment and that the tests after the fuzz rely on.
         "Pelk.Engine.Shader.Register",
         "Pelk.Engine.SortingLayers.Define",
+        "Pelk.PelkEngine.Game.GameCameraManager.AwakeProc",
         // Shared objects whose state the fuzz would change for every later draw: the built-in shaders, the UI
         // material and the default font.
         "Pelk.Engine.Shader.Find",

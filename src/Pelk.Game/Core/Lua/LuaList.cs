@@ -290,3 +290,22 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.ShaderManager))]
 [assembly: LuaExpose(typeof(ShaderPreload))]
 [assembly: LuaExpose(typeof(ShaderPreloadEntry))]
+
+// Scene effects, the camera's set-up and followers, and the disk file cache.
+[assembly: LuaExpose(typeof(EffectQualityType))]
+[assembly: LuaExpose(typeof(EffectQuality))]
+[assembly: LuaExpose(typeof(EffectDelay))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.GameCameraManager))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.CameraTarget))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileHelper))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo.AccessTimeComparer))]
+
+// The bridge to the host application and the device facts and settings behind it.
+[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.BaseNativeProxy))]
+[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.BaseNativeProxy.showConfirmCallback))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.NativeProxy))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.NativeProxy.HandleNativeCallDelegate))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DeviceInfo))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DevBaseConfig))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DevBaseConfig.ScreenRotationFunc))]

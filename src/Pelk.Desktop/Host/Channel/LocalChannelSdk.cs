@@ -65,7 +65,7 @@ internal sealed class LocalChannelSdk(HostMethods host) : IChannelSdk
             return;
         }
         string price = order.price.ToString(CultureInfo.InvariantCulture);
-        host.Ask("Channel payment", $"{order.goodsName} for {price}. A test payment: no money is spent. How does it end?", PaymentButtons, button =>
+        host.Ask("Channel payment", $"{order.goodsName}, price {price}. No money is spent: choose how this test payment ends.", PaymentButtons, button =>
         {
             if (button == 0) Deliver(l => l.onPaySuccess(Receipt(order)));
             else if (button == 1) Deliver(l => l.onPayFailed(Error("The test payment was set to fail.")));

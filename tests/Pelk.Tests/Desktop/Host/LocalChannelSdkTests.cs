@@ -137,7 +137,7 @@ public sealed class LocalChannelSdkTests : IDisposable
         env.Run($"call('SdkManager.pay', [=[{Payment}]=])");
         var dialog = HostDialogs.Current!;
         Assert.Equal(["Pay", "Fail", "Cancel"], dialog.Buttons);
-        Assert.Contains("Gem pack for 600", dialog.Message, StringComparison.Ordinal);
+        Assert.Contains("Gem pack, price 600", dialog.Message, StringComparison.Ordinal);
         Choose(button);
 
         Assert.Equal((eventName, members), (Message().Event, RawObject()));

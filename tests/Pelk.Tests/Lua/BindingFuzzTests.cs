@@ -102,6 +102,18 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Game.DeviceInfo.IsBatteryCharge",
         "Pelk.PelkEngine.Game.DevBaseConfig.SetScreenRotationFunc",
         "Pelk.PelkEngine.Game.DevBaseConfig.ApplyScreenRotationSetting",
+        // The calls that reach the host's channel SDK, which opens dialogs for the player.
+        "ChannelPlatform.Login",
+        "ChannelPlatform.Logout",
+        "ChannelPlatform.SwitchAccount",
+        "ChannelPlatform.Pay",
+        "ChannelPlatform.createRole",
+        "ChannelPlatform.enterGame",
+        "ChannelPlatform.updateRole",
+        "ChannelPlatform.exit",
+        // Callbacks kept past the environment by the front end's named calls and the screen-size poller.
+        "PlatformSDKManager.actions",
+        "Pelk.Plugins.Utils.ScreenResizeHelper.AddCallback",
         // Content that comes from files or over the network.
         "Pelk.Engine.Bundle.LoadFromFile",
         "Pelk.Engine.Bundle.LoadFromFileAsync",

@@ -309,3 +309,15 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DeviceInfo))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DevBaseConfig))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DevBaseConfig.ScreenRotationFunc))]
+
+// The channel SDK bridge: the game's listener and calls, their front end, and the SDK's results it hears.
+[assembly: LuaExpose(typeof(ChannelPlatform))]
+[assembly: LuaExpose(typeof(BasePlatformSDK))]
+[assembly: LuaExpose(typeof(PlatformSDKManager))]
+[assembly: LuaExpose(typeof(ChannelUser))]
+[assembly: LuaExpose(typeof(ChannelError))]
+[assembly: LuaExpose(typeof(ChannelPayResult))]
+
+// The screen-size poller and its callbacks.
+[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.ScreenResizeHelper))]
+[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.ScreenResizeHelper.OnScreenResize))]

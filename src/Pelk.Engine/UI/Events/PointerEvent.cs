@@ -49,5 +49,8 @@ public sealed class PointerEvent
 
     public void Use() => Used = true;
 
+    /// <summary>A copy of the pointer as it stands now, for a handler that keeps it past the event.</summary>
+    public PointerEvent Copy() => (PointerEvent)MemberwiseClone();
+
     internal void Fresh() => Used = false;
 }

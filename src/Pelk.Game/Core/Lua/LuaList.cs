@@ -265,3 +265,23 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DeviceInfo))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DevBaseConfig))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DevBaseConfig.ScreenRotationFunc))]
+
+// Touch input: the dispatcher, its finger slots and the controls it routes fingers to.
+[assembly: LuaExpose(typeof(EventSystem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.EasyDuck), Hide = ["maxFingerNum", "UpdateCount", "GetFirstUIElement"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.Duck))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.DuckFinger))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.DuckPhase))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.DuckEvent))]
+
+// The framework's UI utilities, sorting, buttons and pointer listeners.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UGUITools))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.CanvasDepth))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UButton))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UButton.VoidDelegate))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UEventListener))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UEventListener.VoidDelegate))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UGoodsButton))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.TextSelector))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.IgnoreClick))]
+[assembly: LuaExpose(typeof(Pelk.Plugins.UI.EmptyRaycast))]

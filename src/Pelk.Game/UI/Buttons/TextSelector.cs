@@ -70,11 +70,12 @@ public class TextSelector : Component, IPointerDown, IPointerUp, IPointerExit, I
     {
         if (field.IsAlive()) return field!;
         ReplaceButton();
+        textcon = GetComponent<Label>();
+        // The field shows its own text through the label as soon as it is added: give it the label's text back.
+        var shown = textcon.IsAlive() ? textcon!.Text : "";
         var input = (TextInput)UGUITools.AddMissingComponent(SceneObject, nameof(TextInput))!;
         field = input;
-        textcon = GetComponent<Label>();
-        // The field shows its own text through the label: give it the label's first, or the label would be emptied.
-        input.SetTextWithoutNotify(textcon.IsAlive() ? textcon!.Text : "");
+        input.SetTextWithoutNotify(shown);
         input.TextComponent = textcon;
         input.MultiLine = true;
         input.ValueChanged.AddListener(_ => input.Text = textcon.IsAlive() ? textcon!.Text : "");

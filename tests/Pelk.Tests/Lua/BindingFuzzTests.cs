@@ -128,6 +128,7 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.Engine.SystemFacts.BatteryLevel",
         "Pelk.Engine.SystemFacts.BatteryCharging",
         "Pelk.Engine.Clipboard.*",
+        "Pelk.PelkEngine.UI.UGUITools.clipboard",
         // Registries that outlive the environment and that the tests after the fuzz rely on.
         "Pelk.Engine.Shader.Register",
         "Pelk.Engine.SortingLayers.Define",

@@ -217,6 +217,10 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(ScrollMovement))]
 [assembly: LuaExpose(typeof(TextInput))]
 [assembly: LuaExpose(typeof(UIEvent))]
+[assembly: LuaExpose(typeof(UIEvent<float>))]
+[assembly: LuaExpose(typeof(UIEvent<bool>))]
+[assembly: LuaExpose(typeof(UIEvent<string>))]
+[assembly: LuaExpose(typeof(UIEvent<Vector2>))]
 [assembly: LuaExpose(typeof(UIGroup))]
 [assembly: LuaExpose(typeof(RectClip))]
 [assembly: LuaExpose(typeof(HitTester))]
@@ -321,3 +325,23 @@ using Pelk.Lua;
 // The screen-size poller and its callbacks.
 [assembly: LuaExpose(typeof(Pelk.Plugins.Utils.ScreenResizeHelper))]
 [assembly: LuaExpose(typeof(Pelk.Plugins.Utils.ScreenResizeHelper.OnScreenResize))]
+
+// Touch input: the dispatcher, its finger slots and the controls it routes fingers to.
+[assembly: LuaExpose(typeof(EventSystem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.EasyDuck), Hide = ["maxFingerNum", "UpdateCount", "GetFirstUIElement"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.Duck))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.DuckFinger))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.DuckPhase))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.DuckEvent))]
+
+// The framework's UI utilities, sorting, buttons and pointer listeners.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UGUITools))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.CanvasDepth))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UButton))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UButton.VoidDelegate))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UEventListener))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UEventListener.VoidDelegate))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UGoodsButton))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.TextSelector))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.IgnoreClick))]
+[assembly: LuaExpose(typeof(Pelk.Plugins.UI.EmptyRaycast))]

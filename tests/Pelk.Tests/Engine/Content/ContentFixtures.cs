@@ -14,6 +14,7 @@ internal sealed class Linker : Component
     public int Number;
     public long Big;
     public double Precise;
+    public float Ratio = 1;
     public Vector3 Offset;
     public Quaternion Turn = Quaternion.Identity;
     public Color Tint;

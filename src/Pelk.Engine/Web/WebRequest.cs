@@ -8,7 +8,7 @@ namespace Pelk.Engine;
 /// <see cref="Progress"/> change only at the start of a frame and never in the frame that made it. A routine can
 /// yield it. It never throws toward its caller: every failure, a bad address included, ends in <see cref="Error"/>.
 /// </summary>
-public sealed class WebRequest : IWait, IDisposable
+public sealed class WebRequest : IContentRequest
 {
     /// <summary>The largest body a request accepts.</summary>
     public const long MaximumBodyBytes = 1L << 30;
@@ -25,6 +25,7 @@ public sealed class WebRequest : IWait, IDisposable
     private Bundle? bundle;
     private bool bundleOpened;
     private int finishedOffThread;
+    private readonly int madeInFrame = Clock.FrameCount;
 
     private WebRequest(string url)
     {
@@ -173,6 +174,12 @@ public sealed class WebRequest : IWait, IDisposable
     private void Finish(TransferResult result)
     {
         if (IsDone) return;
+        // Made while this frame handed over its messages: the outcome waits for the next frame.
+        if (Clock.FrameCount == madeInFrame)
+        {
+            MainThread.Post(() => Finish(result));
+            return;
+        }
         bytes = result.Body;
         ResponseCode = result.ResponseCode;
         Error = result.Error;

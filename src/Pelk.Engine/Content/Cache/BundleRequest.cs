@@ -7,7 +7,7 @@ namespace Pelk.Engine;
 /// otherwise downloads and stores it; a local address is always read directly. Its state moves on when it is
 /// asked (as a routine or a polling script does), never in the frame that made it.
 /// </summary>
-public sealed class BundleRequest : IWait, IDisposable
+public sealed class BundleRequest : IContentRequest
 {
     private enum Stage { Direct, FromCache, Download, Done }
 
@@ -43,6 +43,9 @@ public sealed class BundleRequest : IWait, IDisposable
     private string? error;
 
     public float Progress => Advance() ? 1f : stage == Stage.FromCache ? 0f : transfer.Progress;
+
+    /// <summary>The bundle's bytes, from the cache or the address; empty before done and after an error.</summary>
+    public byte[] Bytes => Advance() && file is not null ? transfer.Bytes : [];
 
     /// <summary>The bundle, opened once on first use; null before done and after an error.</summary>
     public Bundle? Bundle

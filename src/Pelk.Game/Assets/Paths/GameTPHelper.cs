@@ -40,6 +40,15 @@ public static class GameTPHelper
 
     public static string GetTPPath(string path) => ThemeParkFolder + themeParkName + "/" + path;
 
+    /// <summary>Whether a path is <paramref name="path"/> itself or that path under any theme park's folder.</summary>
+    internal static bool IsPathOrTPPath(string? candidate, string path)
+    {
+        if (string.Equals(candidate, path, StringComparison.Ordinal)) return true;
+        if (candidate is null || !candidate.StartsWith(ThemeParkFolder, StringComparison.Ordinal)) return false;
+        int slash = candidate.IndexOf('/', ThemeParkFolder.Length);
+        return slash > ThemeParkFolder.Length && string.Equals(candidate[(slash + 1)..], path, StringComparison.Ordinal);
+    }
+
     public static string GetTPMapPath(string path) => GetTPMapPath(path, themeParkMapContent);
 
     public static string GetTPMapPath(string path, string map) =>

@@ -7,7 +7,7 @@ namespace Pelk.Plugins.Utils;
 /// Escapes a whole address: every byte that may not stand in an address is percent-encoded, reserved characters
 /// stay. "%" is not allowed to stand alone and is escaped too, so an address already escaped is escaped again.
 /// </summary>
-internal static class AddressEscaping
+public static class AddressEscaping
 {
     private const string Reserved = ":/?#[]@!$&'()*+,;=";
 

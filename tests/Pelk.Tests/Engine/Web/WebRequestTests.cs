@@ -220,6 +220,19 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal("hello", request!.Text);
     }
 
+    [Fact]
+    public void A_request_made_while_messages_are_delivered_is_done_no_sooner_than_the_next_frame()
+    {
+        var asker = new SceneObject("asker").AddComponent<Asker>();
+        ObjectMessages.Send("asker", nameof(Asker.Fetch), "not an address");
+
+        Runtime.Tick();
+        Assert.False(asker.Request!.IsDone);
+        Runtime.Tick();
+        Assert.True(asker.Request.IsDone);
+        Assert.NotNull(asker.Request.Error);
+    }
+
     /// <summary>Ticks frames until the condition holds, for a few seconds of real time at most.</summary>
     private static void WaitUntil(Func<bool> condition) => TestWorld.Until(condition, int.MaxValue, 5);
 
@@ -229,4 +242,11 @@ public sealed class WebRequestTests : IDisposable
     }
 
     private sealed class Host : Component;
+
+    private sealed class Asker : Component
+    {
+        public WebRequest? Request;
+
+        public void Fetch(string url) => Request = WebRequest.Get(url);
+    }
 }

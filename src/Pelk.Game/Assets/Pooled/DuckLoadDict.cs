@@ -1,5 +1,6 @@
 using Pelk.Engine;
 using Pelk.PelkEngine.Base;
+using Pelk.PelkEngine.Game;
 
 namespace MMO.SC;
 

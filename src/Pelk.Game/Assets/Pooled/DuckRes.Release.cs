@@ -85,6 +85,6 @@ public sealed partial class DuckRes
     private void GiveBack(ResItem item)
     {
         item.ReleaseRef();
-        if (!_needCache && item.refCount <= 0 && !ResManager.Instance.IsCachedItem(_path, item)) item.Destroy();
+        if (!_needCache && item.refCount <= 0 && !ResManager.Instance.cachePool.Holds(_path, item)) item.Destroy();
     }
 }

@@ -104,6 +104,17 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.TableForDic))]
 [assembly: LuaExpose(typeof(MMO.SC.DamageData))]
 
+// The pooled loader: Lua asks for resources by text id through handles, or through small requesters, and may
+// stand for a distance source and a listener with tables of its own.
+[assembly: LuaExpose(typeof(MMO.SC.ILen))]
+[assembly: LuaExpose(typeof(MMO.SC.ILoad))]
+[assembly: LuaExpose(typeof(MMO.SC.DuckDefine))]
+[assembly: LuaExpose(typeof(MMO.SC.DuckLoadMgr), Hide = ["GetDuckResult", "GetKey", "GetDuckItem", "GetSmallDuck"])]
+[assembly: LuaExpose(typeof(MMO.SC.DuckResult), Hide = ["_Done"])]
+[assembly: LuaExpose(typeof(MMO.SC.SmallDuck))]
+[assembly: LuaExpose(typeof(MMO.SC.DuckMat))]
+[assembly: LuaExpose(typeof(MMO.SC.DuckUtils))]
+
 // Content updates: settings, version lists, updaters, stage downloads and small requests. The report service's
 // address and token stay with the host.
 [assembly: LuaExpose(typeof(Pelk.Plugins.Common.DriverConfig))]

@@ -92,7 +92,7 @@ internal sealed class FieldApply(Func<ObjectRef, EngineObject?> resolve)
         if (type == typeof(float) || type == typeof(double))
         {
             if (!value.TryNumber(out double d)) return false;
-            result = type == typeof(float) ? (float)d : d;
+            result = type == typeof(float) ? (object)(float)d : d;
             return true;
         }
         long n;

@@ -61,7 +61,8 @@ internal sealed class PooledFixture : IDisposable
 
     public static void Frames(int n) => TestWorld.Frames(n);
 
-    public static void Until(Func<bool> condition) => TestWorld.Until(condition, 2000, 20);
+    /// <summary>Frames until the condition holds; a download from the content server takes real time, however many frames.</summary>
+    public static void Until(Func<bool> condition) => TestWorld.Until(condition, int.MaxValue, 20);
 
     /// <summary>A requester standing at a distance from the caster along X.</summary>
     public Requester At(float distance, int resType = DuckDefine.ResType_Normal) => new(distance, resType);

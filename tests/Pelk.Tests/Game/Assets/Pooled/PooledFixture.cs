@@ -73,6 +73,7 @@ internal sealed class PooledFixture : IDisposable
         GameCameraManager.ResetForTests();
         UMainData.keepme = null;
         DuckDefine.ResetForTests();
+        EffectQuality.EffectLayer = EffectQualityType.JiZhi;
         loader.Dispose();
     }
 

@@ -121,4 +121,25 @@ public sealed class PooledLoadTests : IDisposable
         Assert.NotNull(late.Handle.duckMat);
         Assert.Equal("MMO/Material/skin", late.Handle.using_path);
     }
+
+    [Theory]
+    [InlineData("MMO/Effect/Skill/fire", 2, true, false)]
+    [InlineData("MMO/Effect/Skill/fire", 3, true, true)]
+    [InlineData("MMO/Effect/Buff/fire", 1, true, true)]
+    public void A_new_skill_effect_shows_the_detail_of_the_loaders_effect_level(string path, int level, bool medium, bool high)
+    {
+        DuckDefine.effectLayer = level;
+        int id = f.PackageModel(path, root =>
+        {
+            var quality = root.AddComponent<EffectQuality>();
+            quality.Zhong = [Template.Create("medium", root)];
+            quality.Gao = [Template.Create("high", root)];
+        });
+
+        var r = f.At(1).Ask(id);
+        PooledFixture.Until(() => r.Instance is not null);
+
+        var instance = r.Instance!.Transform;
+        Assert.Equal((medium, high), (instance.Find("medium")!.SceneObject.ActiveSelf, instance.Find("high")!.SceneObject.ActiveSelf));
+    }
 }

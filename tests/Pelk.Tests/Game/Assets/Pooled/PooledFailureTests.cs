@@ -66,6 +66,28 @@ public sealed class PooledFailureTests : IDisposable
     }
 
     [Fact]
+    public void An_uncached_resource_left_from_inside_its_shards_step_does_not_upset_the_rest_of_that_step()
+    {
+        int first = f.PackageModel("MMO/Model/brief");
+        while (Pelk.PelkEngine.Utils.StrForCS._strList.Count % DuckDefine.loopCount != first) Pelk.PelkEngine.Utils.StrForCS.AddStr("filler");
+        int second = f.PackageModel("MMO/Model/stays");
+        Assert.Equal(PooledFixture.Mgr.GetKey(first), PooledFixture.Mgr.GetKey(second));
+        var leaving = f.At(1, DuckDefine.ResType_NoCache);
+        leaving.AfterOK = () => leaving.Handle.Dispose();
+        var staying = f.At(1, DuckDefine.ResType_NoCache);
+
+        leaving.Ask(first);
+        staying.Ask(second);
+        PooledFixture.Until(() => staying.Instance is not null);
+        var again = f.At(1, DuckDefine.ResType_NoCache).Ask(first);
+        PooledFixture.Until(() => again.Instance is not null);
+
+        Assert.Equal(["OK"], leaving.Heard);
+        Assert.Null(leaving.Shown);
+        Assert.True(staying.Instance.IsAlive());
+    }
+
+    [Fact]
     public void An_uncached_resource_that_another_holder_cached_returns_its_hold_and_is_not_destroyed()
     {
         int id = f.PackageModel("MMO/Model/shared");

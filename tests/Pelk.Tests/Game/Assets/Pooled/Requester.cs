@@ -25,6 +25,9 @@ internal sealed class Requester : ILen, ILoad
     /// <summary>Whether an OK switches to the new object at once.</summary>
     public bool CombineOnOK { get; set; } = true;
 
+    /// <summary>Runs after each OK, as a requester that reacts at once would.</summary>
+    public Action? AfterOK { get; set; }
+
     public EngineObject? Shown => Handle.ob;
 
     public SceneObject? Instance => Handle.ob as SceneObject;
@@ -36,6 +39,7 @@ internal sealed class Requester : ILen, ILoad
         Heard.Add("OK");
         OkFrames.Add(Clock.FrameCount);
         if (CombineOnOK) Handle.Combine();
+        AfterOK?.Invoke();
     }
 
     public void Crash(string log) => Heard.Add("Crash:" + log);

@@ -54,6 +54,11 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Base.DLCItem.Continue",
         "Pelk.PelkEngine.Utils.HttpRequest.RequestByUrl",
         "Pelk.PelkEngine.Utils.HttpRequest.RequestTextureByUrl",
+        // Members that start pipeline loads, which read files or fetch from the content server.
+        "Pelk.PelkEngine.Base.ResManager.LoadRes",
+        "Pelk.PelkEngine.Base.ResManager.PreLoadRes",
+        "Pelk.PelkEngine.Base.ResManager.Update",
+        "Pelk.PelkEngine.Base.DoTaskDispatcher.Update",
         // Content that comes from files or over the network.
         "Pelk.Engine.Bundle.LoadFromFile",
         "Pelk.Engine.Bundle.LoadFromFileAsync",

@@ -59,6 +59,10 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Base.ResManager.PreLoadRes",
         "Pelk.PelkEngine.Base.ResManager.Update",
         "Pelk.PelkEngine.Base.DoTaskDispatcher.Update",
+        "MMO.SC.DuckLoadMgr.Update",
+        // The disk file cache writes, reads and deletes files in the folder it is given.
+        "Pelk.PelkEngine.Base.ResFileHelper.*",
+        "Pelk.PelkEngine.Base.ResFileInfo.*",
         // Content that comes from files or over the network.
         "Pelk.Engine.Bundle.LoadFromFile",
         "Pelk.Engine.Bundle.LoadFromFileAsync",
@@ -76,6 +80,7 @@ public sealed class BindingFuzzTests : IDisposable
         // Registries that outlive the environment and that the tests after the fuzz rely on.
         "Pelk.Engine.Shader.Register",
         "Pelk.Engine.SortingLayers.Define",
+        "Pelk.PelkEngine.Game.GameCameraManager.AwakeProc",
         // Shared objects whose state the fuzz would change for every later draw: the built-in shaders, the UI
         // material and the default font.
         "Pelk.Engine.Shader.Find",

@@ -272,3 +272,13 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.OpTaskDispatcher.DependTypeLoadData))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.OpTaskDispatcher.DependTypeParam))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.ResCtrl))]
+
+// Scene effects, the camera's set-up and followers, and the disk file cache.
+[assembly: LuaExpose(typeof(EffectQualityType))]
+[assembly: LuaExpose(typeof(EffectQuality))]
+[assembly: LuaExpose(typeof(EffectDelay))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.GameCameraManager))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.CameraTarget))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileHelper))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo.AccessTimeComparer))]

@@ -52,6 +52,17 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Base.DLCUpdaterVIP.DownloadDLC",
         "Pelk.PelkEngine.Base.DLCItem.StartDLC",
         "Pelk.PelkEngine.Base.DLCItem.Continue",
+        "Pelk.PelkEngine.Base.ResVersion.SavePDRes",
+        "Pelk.PelkEngine.Base.ResManager.SimLoadRes",
+        "Pelk.PelkEngine.Base.ResManager.SimLoadAB",
+        "Pelk.PelkEngine.Base.ResManager.SimLoadABNoCache",
+        "Pelk.PelkEngine.Base.ResManager.SimLoadResSeq",
+        "Pelk.PelkEngine.Base.ResManager.SimLoadResCon",
+        "Pelk.PelkEngine.Base.BasicResLoad.BeginLoad",
+        "Pelk.PelkEngine.Base.ResMultiLoadSeq.BeginLoad",
+        "Pelk.PelkEngine.Base.ResMultiLoadCon.BeginLoad",
+        "Pelk.PelkEngine.Base.ResNetFileHelper.Update",
+        "Pelk.PelkEngine.Base.DownloadTaskDispatcher.Update",
         "Pelk.PelkEngine.Utils.HttpRequest.RequestByUrl",
         "Pelk.PelkEngine.Utils.HttpRequest.RequestTextureByUrl",
         // Members that start pipeline loads, which read files or fetch from the content server.
@@ -63,6 +74,17 @@ public sealed class BindingFuzzTests : IDisposable
         // The disk file cache writes, reads and deletes files in the folder it is given.
         "Pelk.PelkEngine.Base.ResFileHelper.*",
         "Pelk.PelkEngine.Base.ResFileInfo.*",
+        // Loader items, asset lists and the shader registry start loads from files and the content server; the
+        // registry hands out the shared shaders.
+        "Pelk.PelkEngine.Utils.LoadGoItem.StartLoad",
+        "Pelk.PelkEngine.Utils.LoadTextureItem.StartLoad",
+        "Pelk.PelkEngine.Utils.LoadUIItem.StartLoad",
+        "Pelk.PelkEngine.Game.AudioItem.StartLoad",
+        "Pelk.PelkEngine.Game.AudioItem.Play",
+        "Pelk.PelkEngine.Utils.LoadWWWDataItem.StartLoad",
+        "Pelk.PelkEngine.Game.AssetLoadDict.Load",
+        "Pelk.PelkEngine.Game.ShaderManager.Init",
+        "Pelk.PelkEngine.Game.ShaderManager.FindShader",
         // Content that comes from files or over the network.
         "Pelk.Engine.Bundle.LoadFromFile",
         "Pelk.Engine.Bundle.LoadFromFileAsync",

@@ -40,6 +40,7 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(TouchPhase))]
 [assembly: LuaExpose(typeof(Screen), Hide = ["Device"])]
 [assembly: LuaExpose(typeof(WebRequest))]
+[assembly: LuaExpose(typeof(IContentRequest))]
 [assembly: LuaExpose(typeof(Texture))]
 [assembly: LuaExpose(typeof(Texture2D))]
 [assembly: LuaExpose(typeof(Material))]
@@ -141,6 +142,22 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.DLCUpdaterVIP))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.DLCItem), Hide = ["DLC", "DLCDown", "GenProgress"])]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.HttpRequest))]
+
+// The resource pipeline's loaders, version queries, downloads and one-shot loads.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.BaseResLoadType))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResManager))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResVersion))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResLoadConfig))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.BasicResLoad), Hide = ["DoLoadInner", "CallOnLoadedDelegate"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ABResLoad), Hide = ["DoLoadInner"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ABResCacheLoad), Hide = ["DoLoadInner"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResourceResLoad), Hide = ["DoLoadInner"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResMultiLoadSeq))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResMultiLoadCon))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResDownloadHelper))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.NetLoader))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResNetFileHelper))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.DownloadTaskDispatcher))]
 
 // Drawing: cameras, lights, meshes, shaders and render targets. The back end that executes the draw lists stays
 // with the host.
@@ -282,3 +299,17 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileHelper))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo.AccessTimeComparer))]
+
+// Loader items, asset lists and the shader registry. The material item is for the framework's own views only.
+[assembly: LuaExpose(typeof(Pelk.Plugins.Components.AssetList))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.AssetLoadDict))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.AssetLoadDict.LoadHandle))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LoadGoItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LoadTextureItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LoadUIItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.AudioItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.AudioItem.ChannelType))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LoadWWWDataItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.ShaderManager))]
+[assembly: LuaExpose(typeof(ShaderVariantCollection))]
+[assembly: LuaExpose(typeof(ShaderVariant))]

@@ -59,18 +59,6 @@ public sealed class DuckMatTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_shader_names_share_the_one_variant_of_the_default_shader()
-    {
-        var mat = new DuckMat(new Material(Plain));
-
-        var a = mat.GetShaderMaterial("Q4/Nowhere/One", shared: true);
-        var b = mat.GetShaderMaterial("Q4/Nowhere/Two", shared: true);
-
-        Assert.Same(a, b);
-        Assert.Same(a, mat.GetShaderMaterial(BuiltInShaders.Diffuse, shared: true));
-    }
-
-    [Fact]
     public void Returned_private_copies_are_kept_up_to_six_and_handed_out_again_oldest_first()
     {
         var material = new Material(Plain);

@@ -25,19 +25,23 @@ internal static class DesktopHost
         if (options.ScriptFile is not null)
             return Fail("pelk: --script is not available in this build: scripts need the Lua host, which it does not have yet.", UsageError);
         if (!TrySetFolders(options)) return UsageError;
-        return options.Headless ? RunHeadless(options) : RunWindowed(options);
+        HostSettings settings;
+        try { settings = HostSettings.Read(options.PackageFolder); }
+        catch (HostSettingsException e) { return Fail($"pelk: {e.Message}", StartError); }
+        return options.Headless ? RunHeadless(options, settings) : RunWindowed(options, settings);
     }
 
-    private static int RunHeadless(Options options)
+    private static int RunHeadless(Options options, HostSettings settings)
     {
         var window = new HeadlessWindow();
         Pelk.Engine.Graphics.Backend = new HeadlessRenderBackend();
         Sound.Device = new SilentSound();
+        PlugInHost(new HeadlessHostApp(Console.Out) { ScriptAnswersDialogs = options.ScriptFile is not null }, settings);
         StartWorld(options, new HeadlessScreen(options.Width, options.Height), input: null);
         return RunLoop(window, options);
     }
 
-    private static int RunWindowed(Options options)
+    private static int RunWindowed(Options options, HostSettings settings)
     {
         DesktopWindow window;
         try { window = DesktopWindow.Open(options.Width, options.Height, reason => Environment.Exit(CannotOpenWindow(reason))); }
@@ -50,8 +54,17 @@ internal static class DesktopHost
 
         Pelk.Engine.Graphics.Backend = new GLRenderBackend(gl.Api);
         Sound.Device = new RaylibSound();
-        StartWorld(options, new WindowScreen(), new WindowInputSource());
+        PlugInHost(new DesktopHostApp(), settings);
+        StartWorld(options, new WindowScreen(), new ModalInput(new WindowInputSource()));
         return RunLoop(window, options);
+    }
+
+    /// <summary>The host application, with the package's settings, able to start the program again.</summary>
+    private static void PlugInHost(HostMethods host, HostSettings settings)
+    {
+        settings.Apply(host);
+        host.Restart = Relaunch.After;
+        HostApp.Current = host;
     }
 
     /// <summary>A fresh world on the chosen clock, with the devices plugged in, and the game started in it.</summary>

@@ -16,7 +16,7 @@ internal sealed class FrameLoop(IHostWindow window, FramePacer pacer)
     /// <summary>Ends the loop after the current frame; safe from any thread, such as a signal handler.</summary>
     public void RequestStop() => stopRequested = true;
 
-    /// <returns>The exit code: 0, or 1 when a frame failed outside the engine's own guards.</returns>
+    /// <returns>The exit code: 1 when a frame failed outside the engine's own guards, else the one the quit gave.</returns>
     public int Run()
     {
         int exitCode = 0;
@@ -33,7 +33,7 @@ internal sealed class FrameLoop(IHostWindow window, FramePacer pacer)
             exitCode = 1;
         }
         finally { window.Close(); }
-        return exitCode;
+        return exitCode != 0 ? exitCode : Runtime.ExitCode;
     }
 
     private void RunFrames()

@@ -28,6 +28,9 @@ public static class Runtime
 
     public static bool IsQuitRequested { get; private set; }
 
+    /// <summary>The code the process ends with once the loop has stopped; 0 unless a quit gave another.</summary>
+    public static int ExitCode { get; private set; }
+
     public static bool IsFocused { get; private set; } = true;
 
     public static bool IsPaused { get; private set; }
@@ -51,6 +54,7 @@ public static class Runtime
         AddEngineSystems();
         RoutineRunner.Clear();
         ObjectMessages.Clear();
+        HostDialogs.Clear();
         SceneLoader.Clear();
         Scenes.Clear();
         KeptScene = new Scene("KeptAcrossScenes");
@@ -61,6 +65,7 @@ public static class Runtime
         Input.Reset();
         fixedAccumulator = 0;
         IsQuitRequested = false;
+        ExitCode = 0;
         IsFocused = true;
         IsPaused = false;
     }
@@ -107,6 +112,13 @@ public static class Runtime
 
     /// <summary>Asks the loop to end after this frame.</summary>
     public static void Quit() => IsQuitRequested = true;
+
+    /// <summary>Asks the loop to end after this frame, and the process to end with that code.</summary>
+    public static void Quit(int exitCode)
+    {
+        IsQuitRequested = true;
+        ExitCode = exitCode;
+    }
 
     /// <summary>
     /// Ends the world in good order: every component hears that the application quits while everything is still

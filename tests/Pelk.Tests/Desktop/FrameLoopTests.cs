@@ -70,6 +70,25 @@ public sealed class FrameLoopTests
         Assert.True(window.Closed);
     }
 
+    [Fact]
+    public void A_dialog_with_nobody_to_answer_it_ends_the_run_in_good_order_with_code_2()
+    {
+        StartWorld();
+        using var output = new StringWriter();
+        var host = new Pelk.Engine.Platform.HeadlessHostApp(output);
+        var loop = new FrameLoop(new ScriptedWindow(), new FramePacer(waits: false));
+        LifeRecorder.OnFrame = frame =>
+        {
+            if (frame == 3) host.Call("showConfirm", ["Prompt", "Lost (531)", "Retry", "Exit", "1"]);
+        };
+
+        int exitCode = loop.Run();
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("Prompt: Lost (531) [Retry | Exit]", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal(["quit after 3, alive True", "destroy"], LifeRecorder.Log);
+    }
+
     private static LifeRecorder StartWorld()
     {
         TestWorld.Start();

@@ -313,3 +313,12 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.ShaderManager))]
 [assembly: LuaExpose(typeof(ShaderVariantCollection))]
 [assembly: LuaExpose(typeof(ShaderVariant))]
+
+// The bridge to the host application and the device facts and settings behind it.
+[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.BaseNativeProxy))]
+[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.BaseNativeProxy.showConfirmCallback))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.NativeProxy))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.NativeProxy.HandleNativeCallDelegate))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DeviceInfo))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DevBaseConfig))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DevBaseConfig.ScreenRotationFunc))]

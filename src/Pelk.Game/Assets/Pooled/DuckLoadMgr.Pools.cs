@@ -71,9 +71,10 @@ public sealed partial class DuckLoadMgr
     }
 
     /// <summary>Parks an empty object under the cache root; one that still has children is destroyed and its tree logged.</summary>
-    public void RecycleEmptyGo(SceneObject go)
+    public void RecycleEmptyGo(SceneObject? go)
     {
-        if (go.Transform.ChildCount > 0)
+        if (!go.IsAlive()) return;
+        if (go!.Transform.ChildCount > 0)
         {
             PLogger.Error("{0}", DuckUtils.Detail(go.Transform));
             EngineObject.DestroyImmediate(go);

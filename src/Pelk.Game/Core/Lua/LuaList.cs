@@ -257,13 +257,11 @@ using Pelk.Lua;
 // The resource pipeline: requests and answers, items and their contents, the cache, the dependency table, the
 // task batch with its dispatcher, the request intake and the cache control. A finished set and a cache entry are
 // values that hold references, and cross as plain host values.
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.BaseResLoadType))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.RIContentType))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.LoadPriority))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.LoadParam))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.LoadResult))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResManagerConfig))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResManager))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResManager.LoadFinished))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResItem))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResSetParam))]
@@ -311,8 +309,8 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.AudioItem.ChannelType))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LoadWWWDataItem))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.ShaderManager))]
-[assembly: LuaExpose(typeof(ShaderVariantCollection))]
-[assembly: LuaExpose(typeof(ShaderVariant))]
+[assembly: LuaExpose(typeof(ShaderPreload))]
+[assembly: LuaExpose(typeof(ShaderPreloadEntry))]
 
 // The bridge to the host application and the device facts and settings behind it.
 [assembly: LuaExpose(typeof(Pelk.Plugins.Utils.BaseNativeProxy))]

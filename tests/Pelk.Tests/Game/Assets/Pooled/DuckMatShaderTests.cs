@@ -58,7 +58,7 @@ public sealed class DuckMatShaderTests : IDisposable
         var shaders = names.Select(ListBundles.Shader).ToArray();
         var all = new BundleWriter(AllShader);
         foreach (var s in shaders) all.Add(s.Name, s);
-        all.AddMain("CurShaderVariants", new ShaderVariantCollection());
+        all.AddMain("CurShaderVariants", new ShaderPreload());
         fixture.PutInPackage(new ReleaseFile(AllShader, all.ToBytes()));
 
         ComponentTypes.AddAssembly(typeof(AssetList).Assembly);

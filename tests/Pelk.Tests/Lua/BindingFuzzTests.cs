@@ -70,6 +70,10 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Base.ResManager.PreLoadRes",
         "Pelk.PelkEngine.Base.ResManager.Update",
         "Pelk.PelkEngine.Base.DoTaskDispatcher.Update",
+        "MMO.SC.DuckLoadMgr.Update",
+        // The disk file cache writes, reads and deletes files in the folder it is given.
+        "Pelk.PelkEngine.Base.ResFileHelper.*",
+        "Pelk.PelkEngine.Base.ResFileInfo.*",
         // Loader items, asset lists and the shader registry start loads from files and the content server; the
         // registry hands out the shared shaders.
         "Pelk.PelkEngine.Utils.LoadGoItem.StartLoad",
@@ -81,9 +85,6 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Game.AssetLoadDict.Load",
         "Pelk.PelkEngine.Game.ShaderManager.Init",
         "Pelk.PelkEngine.Game.ShaderManager.FindShader",
-        // The disk file cache writes, reads and deletes files in the folder it is given.
-        "Pelk.PelkEngine.Base.ResFileHelper.*",
-        "Pelk.PelkEngine.Base.ResFileInfo.*",
         // The host application and what asks it or reads the machine's network and battery.
         "Pelk.Plugins.Utils.BaseNativeProxy.Init",
         "Pelk.Plugins.Utils.BaseNativeProxy.CsCallNative",

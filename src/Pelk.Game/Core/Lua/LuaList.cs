@@ -105,6 +105,17 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.TableForDic))]
 [assembly: LuaExpose(typeof(MMO.SC.DamageData))]
 
+// The pooled loader: Lua asks for resources by text id through handles, or through small requesters, and may
+// stand for a distance source and a listener with tables of its own.
+[assembly: LuaExpose(typeof(MMO.SC.ILen))]
+[assembly: LuaExpose(typeof(MMO.SC.ILoad))]
+[assembly: LuaExpose(typeof(MMO.SC.DuckDefine))]
+[assembly: LuaExpose(typeof(MMO.SC.DuckLoadMgr), Hide = ["GetDuckResult", "GetKey", "GetDuckItem", "GetSmallDuck"])]
+[assembly: LuaExpose(typeof(MMO.SC.DuckResult), Hide = ["_Done"])]
+[assembly: LuaExpose(typeof(MMO.SC.SmallDuck))]
+[assembly: LuaExpose(typeof(MMO.SC.DuckMat))]
+[assembly: LuaExpose(typeof(MMO.SC.DuckUtils))]
+
 // Content updates: settings, version lists, updaters, stage downloads and small requests. The report service's
 // address and token stay with the host.
 [assembly: LuaExpose(typeof(Pelk.Plugins.Common.DriverConfig))]
@@ -281,6 +292,16 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.OpTaskDispatcher.DependTypeParam))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.ResCtrl))]
 
+// Scene effects, the camera's set-up and followers, and the disk file cache.
+[assembly: LuaExpose(typeof(EffectQualityType))]
+[assembly: LuaExpose(typeof(EffectQuality))]
+[assembly: LuaExpose(typeof(EffectDelay))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.GameCameraManager))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.CameraTarget))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileHelper))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo.AccessTimeComparer))]
+
 // Loader items, asset lists and the shader registry. The material item is for the framework's own views only.
 [assembly: LuaExpose(typeof(Pelk.Plugins.Components.AssetList))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.AssetLoadDict))]
@@ -294,16 +315,6 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.ShaderManager))]
 [assembly: LuaExpose(typeof(ShaderPreload))]
 [assembly: LuaExpose(typeof(ShaderPreloadEntry))]
-
-// Scene effects, the camera's set-up and followers, and the disk file cache.
-[assembly: LuaExpose(typeof(EffectQualityType))]
-[assembly: LuaExpose(typeof(EffectQuality))]
-[assembly: LuaExpose(typeof(EffectDelay))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.GameCameraManager))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.CameraTarget))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileHelper))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo.AccessTimeComparer))]
 
 // The bridge to the host application and the device facts and settings behind it.
 [assembly: LuaExpose(typeof(Pelk.Plugins.Utils.BaseNativeProxy))]

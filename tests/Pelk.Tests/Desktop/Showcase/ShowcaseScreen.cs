@@ -112,7 +112,7 @@ internal sealed class ShowcaseScreen
     }
 
     /// <summary>Opens the frame-rate panel, clicks the button, drags the slider, types into the field and drags the list.</summary>
-    public void Play(XPointer pointer)
+    public void Play(XSession pointer)
     {
         Click(pointer, new Vector2(25, height - 20));
         Until(() => FrameRatePanel.instance is { isShowOutLog: true }, "the frame-rate panel opened");
@@ -137,6 +137,20 @@ internal sealed class ShowcaseScreen
         Assert.True(scroll.Content.AnchoredPosition.y > start + 50, $"the list moved from {start} to {scroll.Content.AnchoredPosition.y}");
     }
 
+    /// <summary>What the window system shows is the picture drawn: the model and the widgets are in their places.</summary>
+    public void AssertWindowShowsThePicture(XSession session)
+    {
+        var shown = session.Capture();
+        Assert.Equal((width, height), (shown.Width, shown.Height));
+        var seen = shown.GetPixels32();
+        EngineObject.DestroyImmediate(shown);
+        foreach (var at in new[] { ModelOnScreen().Center, Centre(button.UIRect), Centre(slider.HandleRect!), Centre(scroll.UIRect) })
+        {
+            int i = (int)at.x + (int)at.y * width;
+            Assert.True(Near(seen[i], pixels[i], 3), $"at {at} the window shows {seen[i]}, the frame drew {pixels[i]}");
+        }
+    }
+
     /// <summary>Rows dragged up out of the list are cut off at its top: the strip above it looks as it did before.</summary>
     public void AssertScrolledRowsAreClipped()
     {
@@ -154,7 +168,7 @@ internal sealed class ShowcaseScreen
         Assert.True(changedInside > 100, "the rows inside the list did not move");
     }
 
-    private void Click(XPointer pointer, Vector2 at)
+    private void Click(XSession pointer, Vector2 at)
     {
         pointer.MoveTo(at);
         Frames(2);
@@ -165,7 +179,7 @@ internal sealed class ShowcaseScreen
     }
 
     /// <summary>A drag in small steps, one frame each, as a hand moves.</summary>
-    private void Drag(XPointer pointer, Vector2 from, Vector2 to)
+    private void Drag(XSession pointer, Vector2 from, Vector2 to)
     {
         pointer.MoveTo(from);
         Frames(2);

@@ -26,13 +26,16 @@ public sealed class ShowcaseTests(GLWindow window) : IDisposable
 
             screen.AssertLaidOut();
             screen.AssertModelIsLitAndTextured();
-            screen.Play(new XPointer(height));
+            var session = new XSession(height);
+            screen.Play(session);
             screen.Shoot($"{width}x{height}-played");
+            screen.AssertWindowShowsThePicture(session);
             screen.AssertScrolledRowsAreClipped();
         }
         finally
         {
             Input.Source = null;
+            Screen.Device = new Pelk.Engine.Platform.HeadlessScreen(GLWindow.Width, GLWindow.Height);
             window.Resize(GLWindow.Width, GLWindow.Height);
         }
     });

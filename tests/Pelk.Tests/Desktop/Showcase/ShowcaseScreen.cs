@@ -52,15 +52,25 @@ internal sealed class ShowcaseScreen
         Light.AmbientColor = new Color(0.32f, 0.34f, 0.4f, 1);
         Assert.NotNull(Bundle.LoadFromFile(bundles + "/showcase/art.assetbundle"));
         Assert.NotNull(Bundle.LoadFromFile(bundles + "/showcase/scene.assetbundle"));
-        var logged = new List<string>();
-        EngineLog.MessageLogged += (m, st, k) => logged.Add(k + ": " + m + st);
-        var load = SceneLoader.LoadSceneAsync(ShowcaseSources.SceneName) ?? throw new InvalidOperationException("the scene is not in its bundle");
-        for (int i = 0; i < 10 && !load.IsDone; i++) Frame(window);
-        Assert.True(load.IsDone, "the scene did not load");
-        Assert.True(load.Scene is not null, string.Join("\n", logged));
+        LoadScene(window);
         var screen = new ShowcaseScreen(window, width, height);
         screen.Frames(3);
         return screen;
+    }
+
+    /// <summary>Loads the scene, and fails with what the engine logged when it does not build.</summary>
+    private static void LoadScene(GLWindow window)
+    {
+        var logged = new List<string>();
+        LogListener listen = (message, stack, kind) => logged.Add($"{kind}: {message} {stack}");
+        EngineLog.MessageLogged += listen;
+        try
+        {
+            var load = SceneLoader.LoadSceneAsync(ShowcaseSources.SceneName) ?? throw new InvalidOperationException("the scene is not in its bundle");
+            for (int i = 0; i < 10 && !load.IsDone; i++) Frame(window);
+            Assert.True(load.Scene is not null, "the scene did not load: " + string.Join("\n", logged));
+        }
+        finally { EngineLog.MessageLogged -= listen; }
     }
 
     /// <summary>Draws a frame, keeps its picture, and saves it as a PNG beside the tests.</summary>

@@ -22,6 +22,13 @@ internal sealed class XSession
         Xdotool("windowfocus", "--sync", window);
     }
 
+    /// <summary>The size of the screen the window is on, in pixels.</summary>
+    public static (int Width, int Height) ScreenSize()
+    {
+        var parts = Xdotool("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     public void MoveTo(Vector2 at) =>
         Xdotool("mousemove", "--window", window, Whole(at.x), Whole(height - at.y));
 

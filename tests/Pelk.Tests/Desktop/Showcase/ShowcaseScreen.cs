@@ -122,35 +122,35 @@ internal sealed class ShowcaseScreen
     }
 
     /// <summary>Opens the frame-rate panel, clicks the button, drags the slider, types into the field and drags the list.</summary>
-    public void Play(XSession pointer)
+    public void Play(WindowSystem player)
     {
-        Click(pointer, new Vector2(25, height - 20));
+        Click(player, new Vector2(25, height - 20));
         Until(() => FrameRatePanel.instance is { isShowOutLog: true }, "the frame-rate panel opened");
 
-        Click(pointer, Centre(button.UIRect));
+        Click(player, Centre(button.UIRect));
         Until(() => clicks == 1, "the button was clicked once");
 
         var track = OnScreen(slider.UIRect);
-        Drag(pointer, Centre(slider.HandleRect!), new Vector2(track.x + track.width * 0.8f, track.Center.y));
+        Drag(player, Centre(slider.HandleRect!), new Vector2(track.x + track.width * 0.8f, track.Center.y));
         Assert.InRange(slider.Value, 0.75f, 0.85f);
 
-        Click(pointer, Centre(input.UIRect));
+        Click(player, Centre(input.UIRect));
         Until(() => input.IsFocused, "the field took the keys");
-        pointer.Type("Pelk 2026");
+        player.Type("Pelk 2026");
         Until(() => input.Text == "Pelk 2026", $"the typed text arrived (it reads \"{input.Text}\")");
-        pointer.Key("Return");
+        player.Key("Return");
         Until(() => ended == "Pelk 2026", "the edit ended on Return");
 
         var list = OnScreen(scroll.UIRect);
         float start = scroll.Content!.AnchoredPosition.y;
-        Drag(pointer, list.Center, list.Center + new Vector2(0, list.height * 0.45f));
+        Drag(player, list.Center, list.Center + new Vector2(0, list.height * 0.45f));
         Assert.True(scroll.Content.AnchoredPosition.y > start + 50, $"the list moved from {start} to {scroll.Content.AnchoredPosition.y}");
     }
 
     /// <summary>What the window system shows is the picture drawn: the model and the widgets are in their places.</summary>
-    public void AssertWindowShowsThePicture(XSession session)
+    public void AssertWindowShowsThePicture(WindowSystem player)
     {
-        var shown = session.Capture();
+        var shown = player.Capture();
         Assert.Equal((width, height), (shown.Width, shown.Height));
         var seen = shown.GetPixels32();
         EngineObject.DestroyImmediate(shown);
@@ -178,31 +178,31 @@ internal sealed class ShowcaseScreen
         Assert.True(changedInside > 100, "the rows inside the list did not move");
     }
 
-    private void Click(XSession pointer, Vector2 at)
+    private void Click(WindowSystem player, Vector2 at)
     {
-        pointer.MoveTo(at);
+        player.MoveTo(at);
         Frames(2);
-        pointer.Press();
+        player.Press();
         Frames(2);
-        pointer.Release();
+        player.Release();
         Frames(2);
     }
 
     /// <summary>A drag in small steps, one frame each, as a hand moves.</summary>
-    private void Drag(XSession pointer, Vector2 from, Vector2 to)
+    private void Drag(WindowSystem player, Vector2 from, Vector2 to)
     {
-        pointer.MoveTo(from);
+        player.MoveTo(from);
         Frames(2);
-        pointer.Press();
+        player.Press();
         Frames(2);
         const int Steps = 8;
         for (int i = 1; i <= Steps; i++)
         {
-            pointer.MoveTo(Vector2.Lerp(from, to, i / (float)Steps));
+            player.MoveTo(Vector2.Lerp(from, to, i / (float)Steps));
             Frames(1);
         }
         Frames(2);
-        pointer.Release();
+        player.Release();
         Frames(2);
     }
 

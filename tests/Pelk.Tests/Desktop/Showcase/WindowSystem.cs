@@ -9,12 +9,12 @@ namespace Pelk.Tests.Desktop.Showcase;
 /// devices would send them, and pictures of the window as the window system shows it. Positions are the
 /// engine's: pixels from the window's bottom-left corner.
 /// </summary>
-internal sealed class XSession
+internal sealed class WindowSystem
 {
     private readonly string window;
     private readonly int height;
 
-    public XSession(int windowHeight)
+    public WindowSystem(int windowHeight)
     {
         height = windowHeight;
         string pid = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);

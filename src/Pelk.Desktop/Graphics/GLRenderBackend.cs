@@ -166,8 +166,27 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
         relative.m23 -= eye.z;
         SetMatrix(program.Mvp, viewProjection * relative);
         SetMatrix(program.ObjectToWorld, c.ObjectToWorld);
-        if (program.WorldToObject >= 0) SetMatrix(program.WorldToObject, c.ObjectToWorld.Inverse);
+        if (program.WorldToObject >= 0) SetMatrix(program.WorldToObject, WorldToObject(c.ObjectToWorld));
         Draw(indexCount);
+    }
+
+    /// <summary>
+    /// The inverse of a model's placement. A model flattened along an axis (a scale of 0) has none; it gets a
+    /// hair's breadth of that axis back, so that its faces keep their normals and it is lit as it was.
+    /// </summary>
+    private static Matrix4x4 WorldToObject(Matrix4x4 objectToWorld)
+    {
+        if (objectToWorld.Determinant != 0) return objectToWorld.Inverse;
+        var m = objectToWorld;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            if (((Vector3)m.GetColumn(axis)).SqrMagnitude > 1e-12f) continue;
+            var across = Vector3.Cross((Vector3)m.GetColumn((axis + 1) % 3), (Vector3)m.GetColumn((axis + 2) % 3));
+            if (across.SqrMagnitude < 1e-12f) across = axis == 0 ? Vector3.Right : axis == 1 ? Vector3.Up : Vector3.Forward;
+            var hair = across.Normalized * 1e-4f;
+            m.SetColumn(axis, new Vector4(hair.x, hair.y, hair.z, 0));
+        }
+        return m.Inverse;
     }
 
     private void DrawUI(in DrawCommand c)

@@ -96,6 +96,13 @@ public abstract class Component : EngineObject
     /// <summary>Starts a routine on this component; its first step runs inside the call.</summary>
     public Routine StartRoutine(IEnumerator routine) => RoutineRunner.Start(this, routine);
 
+    /// <summary>
+    /// Calls <paramref name="tick"/> after <paramref name="delay"/> seconds of scaled time, then every
+    /// <paramref name="period"/> seconds (only once for a period of 0 or less); stop the routine it returns to
+    /// cancel it. Like any routine of the component, it ends when the object is deactivated.
+    /// </summary>
+    public Routine StartRepeating(Action tick, float delay, float period) => StartRoutine(RepeatingTimer.Run(tick, delay, period));
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this) routine.Stop();

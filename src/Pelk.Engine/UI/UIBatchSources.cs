@@ -2,7 +2,8 @@ namespace Pelk.Engine;
 
 /// <summary>
 /// The UI batch sources the renderer draws, in the order they were added: a later source draws over an earlier one.
-/// A batch is drawn after the 3D picture of its camera (and its image steps), or over everything when it names none.
+/// A batch is drawn by its camera among the camera's renderers, by sorting layer and order (after the picture
+/// and its image steps for a camera that has them), or over everything when it names no camera.
 /// </summary>
 public static class UIBatchSources
 {

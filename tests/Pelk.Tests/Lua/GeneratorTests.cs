@@ -52,4 +52,19 @@ public sealed class GeneratorTests
         Assert.Equal("PLUA003", unknown.Id);
         Assert.Contains("'Missing'", unknown.GetMessage(System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    [Fact]
+    public void Closed_forms_of_a_generic_type_bind_side_by_side_and_an_open_one_is_refused()
+    {
+        var diagnostics = Generate("""
+            [assembly: Pelk.Lua.LuaExpose(typeof(Probe.Box<int>))]
+            [assembly: Pelk.Lua.LuaExpose(typeof(Probe.Box<string>))]
+            [assembly: Pelk.Lua.LuaExpose(typeof(Probe.Box<>))]
+            namespace Probe;
+            public class Box<T> { public T Value = default!; public void Put(System.Action<T> f) { } }
+            """);
+        var refused = Assert.Single(diagnostics);
+        Assert.Equal("PLUA002", refused.Id);
+        Assert.Contains("closed", refused.GetMessage(System.Globalization.CultureInfo.InvariantCulture));
+    }
 }

@@ -14,7 +14,7 @@ public sealed class Canvas : UIComponent
 
     public CanvasMode Mode { get; set; } = CanvasMode.Screen;
 
-    /// <summary>The camera object that sees the canvas; its batches are drawn over its picture.</summary>
+    /// <summary>The camera object that sees the canvas: it draws the canvas, if it draws the canvas's layer, among its renderers.</summary>
     public SceneObject? Camera { get; set; }
 
     /// <summary>How many screen pixels one canvas unit covers; a canvas under another one takes the root's.</summary>

@@ -48,7 +48,8 @@ public sealed class FPS : Component
     {
         instance = this;
         lastInterval = Clock.RealtimeSinceStartup;
-        style = new GuiStyle { Background = Color.Clear, BackgroundTexture = null, TextColor = Color.Green, FontSize = fontSize };
+        // A plain text style: its lines start at the left of their boxes, as the memory line's box spans the screen.
+        style = new GuiStyle { Background = Color.Clear, BackgroundTexture = null, TextColor = Color.Green, FontSize = fontSize, Alignment = TextAlign.UpperLeft };
         t1 = t2 = Clock.UnscaledTime;
     }
 

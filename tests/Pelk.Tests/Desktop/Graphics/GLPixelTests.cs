@@ -63,6 +63,21 @@ public sealed class GLPixelTests(GLWindow window)
     });
 
     [Fact]
+    public void A_model_flattened_to_no_depth_still_draws_lit() => window.Run(() =>
+    {
+        window.StartWorld();
+        Light.AmbientColor = new Color(0.2f, 0.2f, 0.2f, 1);
+        TestScenes.Camera(new Vector3(0, 0, -5));
+        var flat = TestScenes.Drawn("flat", TestScenes.Cube(), TestScenes.Material(BuiltInShaders.Diffuse, new Color(1, 0.5f, 0, 1)), Vector3.Zero);
+        flat.Transform.LocalScale = new Vector3(2, 2, 0);
+        new SceneObject("sun").AddComponent<Light>().Transform.Forward = Vector3.Forward;
+
+        Runtime.Tick();
+
+        AssertNear(new Color32(255, 153, 0, 255), PixelAt(CentreX, CentreY));
+    });
+
+    [Fact]
     public void A_keyword_compiles_its_own_variant_which_reads_the_shader_globals() => window.Run(() =>
     {
         window.StartWorld();

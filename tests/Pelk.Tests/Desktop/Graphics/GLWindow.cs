@@ -90,13 +90,14 @@ public sealed class GLWindow : IDisposable
 
     /// <summary>
     /// Makes the window this size at the screen's top-left corner, where a pointer driven from outside reaches
-    /// all of it, and waits (a bounded number of polls) until the window system has applied it.
+    /// all of it, and waits (at most five seconds) until the window system has applied it.
     /// </summary>
     public void Resize(int width, int height)
     {
         Raylib_cs.Raylib.SetWindowPosition(0, 0);
         Raylib_cs.Raylib.SetWindowSize(width, height);
-        for (int i = 0; i < 200 && (Raylib_cs.Raylib.GetScreenWidth() != width || Raylib_cs.Raylib.GetScreenHeight() != height); i++)
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (DateTime.UtcNow < deadline && (Raylib_cs.Raylib.GetScreenWidth() != width || Raylib_cs.Raylib.GetScreenHeight() != height))
         {
             PollEvents();
             Thread.Yield();

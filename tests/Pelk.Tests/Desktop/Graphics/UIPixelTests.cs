@@ -55,15 +55,17 @@ public sealed class UIPixelTests(GLWindow window)
     });
 
     [Fact]
-    public void A_model_on_a_canvas_shows_over_lower_orders_and_under_higher_ones() => window.Run(() =>
+    public void A_model_under_a_UI_row_shows_over_lower_orders_and_under_higher_ones() => window.Run(() =>
     {
         window.StartWorld();
         var canvas = Canvas(out var eye);
         eye.Orthographic = true;
         eye.OrthographicSize = Height / 2f;
         canvas.Camera = eye.SceneObject;
-        Add<Image>(canvas, "row", 300, 0, 0).Color = Color.Red;
+        var row = Add<Image>(canvas, "row", 300, 0, 0);
+        row.Color = Color.Red;
         var model = TestScenes.Drawn("model", TestScenes.Quad(), TestScenes.Material(BuiltInShaders.UnlitColor, Color.Green), Vector3.Zero, scale: 100);
+        model.Transform.SetParent(row.Transform, keepWorld: false);
         model.SortingOrder = 1;
         var popup = Add<Image>(canvas, "popup", 50, 50, 0);
         popup.Color = Color.Blue;

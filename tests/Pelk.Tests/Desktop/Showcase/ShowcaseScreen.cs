@@ -52,15 +52,25 @@ internal sealed class ShowcaseScreen
         Light.AmbientColor = new Color(0.32f, 0.34f, 0.4f, 1);
         Assert.NotNull(Bundle.LoadFromFile(bundles + "/showcase/art.assetbundle"));
         Assert.NotNull(Bundle.LoadFromFile(bundles + "/showcase/scene.assetbundle"));
-        var logged = new List<string>();
-        EngineLog.MessageLogged += (m, st, k) => logged.Add(k + ": " + m + st);
-        var load = SceneLoader.LoadSceneAsync(ShowcaseSources.SceneName) ?? throw new InvalidOperationException("the scene is not in its bundle");
-        for (int i = 0; i < 10 && !load.IsDone; i++) Frame(window);
-        Assert.True(load.IsDone, "the scene did not load");
-        Assert.True(load.Scene is not null, string.Join("\n", logged));
+        LoadScene(window);
         var screen = new ShowcaseScreen(window, width, height);
         screen.Frames(3);
         return screen;
+    }
+
+    /// <summary>Loads the scene, and fails with what the engine logged when it does not build.</summary>
+    private static void LoadScene(GLWindow window)
+    {
+        var logged = new List<string>();
+        LogListener listen = (message, stack, kind) => logged.Add($"{kind}: {message} {stack}");
+        EngineLog.MessageLogged += listen;
+        try
+        {
+            var load = SceneLoader.LoadSceneAsync(ShowcaseSources.SceneName) ?? throw new InvalidOperationException("the scene is not in its bundle");
+            for (int i = 0; i < 10 && !load.IsDone; i++) Frame(window);
+            Assert.True(load.Scene is not null, "the scene did not load: " + string.Join("\n", logged));
+        }
+        finally { EngineLog.MessageLogged -= listen; }
     }
 
     /// <summary>Draws a frame, keeps its picture, and saves it as a PNG beside the tests.</summary>
@@ -112,29 +122,43 @@ internal sealed class ShowcaseScreen
     }
 
     /// <summary>Opens the frame-rate panel, clicks the button, drags the slider, types into the field and drags the list.</summary>
-    public void Play(XPointer pointer)
+    public void Play(WindowSystem player)
     {
-        Click(pointer, new Vector2(25, height - 20));
+        Click(player, new Vector2(25, height - 20));
         Until(() => FrameRatePanel.instance is { isShowOutLog: true }, "the frame-rate panel opened");
 
-        Click(pointer, Centre(button.UIRect));
+        Click(player, Centre(button.UIRect));
         Until(() => clicks == 1, "the button was clicked once");
 
         var track = OnScreen(slider.UIRect);
-        Drag(pointer, Centre(slider.HandleRect!), new Vector2(track.x + track.width * 0.8f, track.Center.y));
+        Drag(player, Centre(slider.HandleRect!), new Vector2(track.x + track.width * 0.8f, track.Center.y));
         Assert.InRange(slider.Value, 0.75f, 0.85f);
 
-        Click(pointer, Centre(input.UIRect));
+        Click(player, Centre(input.UIRect));
         Until(() => input.IsFocused, "the field took the keys");
-        pointer.Type("Pelk 2026");
+        player.Type("Pelk 2026");
         Until(() => input.Text == "Pelk 2026", $"the typed text arrived (it reads \"{input.Text}\")");
-        pointer.Key("Return");
+        player.Key("Return");
         Until(() => ended == "Pelk 2026", "the edit ended on Return");
 
         var list = OnScreen(scroll.UIRect);
         float start = scroll.Content!.AnchoredPosition.y;
-        Drag(pointer, list.Center, list.Center + new Vector2(0, list.height * 0.45f));
+        Drag(player, list.Center, list.Center + new Vector2(0, list.height * 0.45f));
         Assert.True(scroll.Content.AnchoredPosition.y > start + 50, $"the list moved from {start} to {scroll.Content.AnchoredPosition.y}");
+    }
+
+    /// <summary>What the window system shows is the picture drawn: the model and the widgets are in their places.</summary>
+    public void AssertWindowShowsThePicture(WindowSystem player)
+    {
+        var shown = player.Capture();
+        Assert.Equal((width, height), (shown.Width, shown.Height));
+        var seen = shown.GetPixels32();
+        EngineObject.DestroyImmediate(shown);
+        foreach (var at in new[] { ModelOnScreen().Center, Centre(button.UIRect), Centre(slider.HandleRect!), Centre(scroll.UIRect) })
+        {
+            int i = (int)at.x + (int)at.y * width;
+            Assert.True(Near(seen[i], pixels[i], 3), $"at {at} the window shows {seen[i]}, the frame drew {pixels[i]}");
+        }
     }
 
     /// <summary>Rows dragged up out of the list are cut off at its top: the strip above it looks as it did before.</summary>
@@ -154,31 +178,31 @@ internal sealed class ShowcaseScreen
         Assert.True(changedInside > 100, "the rows inside the list did not move");
     }
 
-    private void Click(XPointer pointer, Vector2 at)
+    private void Click(WindowSystem player, Vector2 at)
     {
-        pointer.MoveTo(at);
+        player.MoveTo(at);
         Frames(2);
-        pointer.Press();
+        player.Press();
         Frames(2);
-        pointer.Release();
+        player.Release();
         Frames(2);
     }
 
     /// <summary>A drag in small steps, one frame each, as a hand moves.</summary>
-    private void Drag(XPointer pointer, Vector2 from, Vector2 to)
+    private void Drag(WindowSystem player, Vector2 from, Vector2 to)
     {
-        pointer.MoveTo(from);
+        player.MoveTo(from);
         Frames(2);
-        pointer.Press();
+        player.Press();
         Frames(2);
         const int Steps = 8;
         for (int i = 1; i <= Steps; i++)
         {
-            pointer.MoveTo(Vector2.Lerp(from, to, i / (float)Steps));
+            player.MoveTo(Vector2.Lerp(from, to, i / (float)Steps));
             Frames(1);
         }
         Frames(2);
-        pointer.Release();
+        player.Release();
         Frames(2);
     }
 

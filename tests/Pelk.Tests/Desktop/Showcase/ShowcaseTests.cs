@@ -19,6 +19,9 @@ public sealed class ShowcaseTests(GLWindow window) : IDisposable
     [Theory, InlineData(1280, 720), InlineData(1024, 768), InlineData(2340, 1080)]
     public void A_packed_scene_lays_out_shows_its_lit_model_and_answers_real_mouse_and_keys(int width, int height) => window.Run(() =>
     {
+        var (screenWidth, screenHeight) = WindowSystem.ScreenSize();
+        Assert.True(screenWidth >= width && screenHeight >= height,
+            $"the display is {screenWidth} x {screenHeight}; a pointer cannot reach all of a {width} x {height} window (./test starts a display of 2400 x 1200 when there is none)");
         try
         {
             var screen = ShowcaseScreen.Open(window, Pack(), width, height);
@@ -26,13 +29,16 @@ public sealed class ShowcaseTests(GLWindow window) : IDisposable
 
             screen.AssertLaidOut();
             screen.AssertModelIsLitAndTextured();
-            screen.Play(new XPointer(height));
+            var player = new WindowSystem(height);
+            screen.Play(player);
             screen.Shoot($"{width}x{height}-played");
+            screen.AssertWindowShowsThePicture(player);
             screen.AssertScrolledRowsAreClipped();
         }
         finally
         {
             Input.Source = null;
+            Screen.Device = new Pelk.Engine.Platform.HeadlessScreen(GLWindow.Width, GLWindow.Height);
             window.Resize(GLWindow.Width, GLWindow.Height);
         }
     });

@@ -111,7 +111,8 @@ public class DrawListTests
         root.AddComponent<Canvas>().Camera = camera.SceneObject;
         Sorted(root, "under", -1);
         Sorted(root, "over", 10);
-        Pictured(root, "row");
+        // An element's own layer does not count, only its canvas's.
+        Pictured(root, "row").Layer = 0;
         var elsewhere = new SceneObject("other canvas");
         elsewhere.AddComponent<Canvas>().Camera = camera.SceneObject;
         Pictured(elsewhere, "culled");
@@ -143,11 +144,12 @@ public class DrawListTests
         Pictured(o, name);
     }
 
-    private static void Pictured(SceneObject parent, string name)
+    private static SceneObject Pictured(SceneObject parent, string name)
     {
         var o = new SceneObject(name) { Layer = parent.Layer };
         o.Transform.SetParent(parent.Transform, keepWorld: false);
         o.AddComponent<Image>().Sprite = Sprite.Create(new Texture2D(8, 8) { Name = name });
+        return o;
     }
 
     private static void UnderUI(MeshRenderer renderer, SceneObject root, int order)

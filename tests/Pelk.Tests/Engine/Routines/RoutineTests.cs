@@ -35,6 +35,25 @@ public class RoutineTests
         Assert.True(r.IsDone);
     }
 
+    [Theory, InlineData(1f, 60, 12), InlineData(0.5f, 120, 24)]
+    public void A_repeating_timer_calls_after_its_delay_then_every_period_of_scaled_time_until_stopped(float timeScale, int delayFrames, int periodFrames)
+    {
+        Clock.TimeScale = timeScale;
+        var ticks = new List<int>();
+        int start = Clock.FrameCount;
+        var timer = host.StartRepeating(() =>
+        {
+            ticks.Add(Clock.FrameCount - start);
+            throw new InvalidOperationException("a failing tick does not end the timer");
+        }, 1, 0.2f);
+
+        TestWorld.Frames(delayFrames + 10 * periodFrames);
+        host.StopRoutine(timer);
+        TestWorld.Frames(2 * periodFrames);
+
+        Assert.Equal(Enumerable.Range(0, 11).Select(k => delayFrames + k * periodFrames), ticks);
+    }
+
     [Fact]
     public void Waits_for_game_seconds_another_routine_and_a_nested_routine()
     {

@@ -122,6 +122,8 @@ public sealed class FPS : Component
         style.TextColor = MemoryColor(mem);
         float w = Screen.Width, h = Screen.Height;
         float b = isShowMore ? 224 : 32;
+        // The background goes down first: drawn after the lines it would cover them.
+        Gui.Box(new Rect(5, h - 10 - b, w, b));
         Gui.Label(new Rect(5, h - 10 - b, w, 32), memoryLine, style);
 
         if (isShowMore)
@@ -129,8 +131,6 @@ public sealed class FPS : Component
             Gui.ContentColor = Color.White;
             Gui.Label(new Rect(5, h - 202, w, 160), DeviceDescription(), style);
         }
-
-        Gui.Box(new Rect(5, h - 10 - b, w, b));
     }
 
     private static string DeviceDescription() =>

@@ -13,6 +13,7 @@ public sealed partial class DoTaskDispatcher
     {
         string path = rsParam.resPath;
         var item = rsParam.resItem;
+        var upgraded = ResUpRICTLoadHelper.Instance().GetUpRICTItem(path);
         ResUpRICTLoadHelper.Instance().EndUpRICTLoadTask(path);
         _curTSI = _loadTaskBatch.PopTaskSetState(path);
         var set = _curTSI;
@@ -22,8 +23,16 @@ public sealed partial class DoTaskDispatcher
         if (set.reqs is null) PLogger.Warning("{0} reqs should not be null", path);
         else Answer(path, set, item);
 
-        if (item is not null && item.refCount <= 0 && !_cachePool.Holds(path, item)) item.Destroy();
+        // A failed upgrade answers with no item, but the item it kept may be the one left without holders.
+        Reclaim(path, item);
+        if (!ReferenceEquals(upgraded, item)) Reclaim(path, upgraded);
         _curTSI.Reset();
+    }
+
+    /// <summary>An item neither cached nor held has nobody left to destroy it.</summary>
+    private void Reclaim(string path, ResItem? item)
+    {
+        if (item is not null && item.refCount <= 0 && !_cachePool.Holds(path, item)) item.Destroy();
     }
 
     private void FreeSlot(string path, bool isUpRICTypeLoad)

@@ -17,7 +17,9 @@ public sealed partial class DoTaskDispatcher
         ResUpRICTLoadHelper.Instance().EndUpRICTLoadTask(path);
         _curTSI = _loadTaskBatch.PopTaskSetState(path);
         var set = _curTSI;
-        if (item is not null && set.isNeedCache && !rsParam.isUpRICTypeLoad) _cachePool.AddResItem(path, item);
+        // An upgraded item is cached already, unless it was delivered uncached and a request merged since wants it kept.
+        if (item is not null && set.isNeedCache && (!rsParam.isUpRICTypeLoad || _cachePool.OnlyGetResItem(path) is null))
+            _cachePool.AddResItem(path, item);
         FreeSlot(path, rsParam.isUpRICTypeLoad);
 
         if (set.reqs is null) PLogger.Warning("{0} reqs should not be null", path);

@@ -220,10 +220,12 @@ internal sealed class Conversions
         }
         Delegates[n] = d;
         string make = "Make_" + Safe(n);
+        int count = invoke.Parameters.Length;
         return new Conv(n, 8,
             (l, i, m, p) => $"{Arg}.Delegate<{n}>({l}, {i}, {m}, {p}, static f => {Glue}.{make}(f))!",
             (l, i) => $"{Arg}.IsFunctionOrNil({l}, {i})",
-            (l, v) => $"{Push}.Delegate({l}, {v});");
+            (l, v) => $"{Push}.Delegate({l}, {v});",
+            (l, i) => $"{Arg}.IsFunctionTaking<{n}>({l}, {i}, {count})");
     }
 
     /// <summary>A static method reading one element, for tables converted to arrays and lists.</summary>

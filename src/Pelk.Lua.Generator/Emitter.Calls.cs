@@ -55,6 +55,10 @@ internal sealed partial class Emitter
         {
             body.AppendLine($"            int n = {Api}.lua_gettop(l);");
             body.AppendLine($"            int argc = n - {first - 1};");
+            // Overloads that differ only by delegate type go by the parameters the Lua function declares first.
+            if (plans.Any(p => p.LuaParams.Any(x => x.Conv.HasCloseCheck)))
+                for (int k = 0; k < plans.Count; k++)
+                    body.AppendLine($"            if ({Accepts(plans[k])}{Checks(plans[k], first, close: true)}) return {thunk}_{k}(l, n);");
             for (int k = 0; k < plans.Count; k++)
                 body.AppendLine($"            if ({Accepts(plans[k])}{Checks(plans[k], first)}) return {thunk}_{k}(l, n);");
             body.AppendLine("            int takes = 0, only = -1;");
@@ -76,14 +80,15 @@ internal sealed partial class Emitter
     private static string Accepts(Plan p) =>
         p.Params ? $"argc >= {p.Required}" : p.Required == p.Max ? $"argc == {p.Required}" : $"argc >= {p.Required} && argc <= {p.Max}";
 
-    private static string Checks(Plan p, int first)
+    private static string Checks(Plan p, int first, bool close = false)
     {
         var sb = new StringBuilder();
         for (int k = 0; k < p.LuaParams.Count; k++)
         {
             var (param, conv) = p.LuaParams[k];
             if (param.IsParams) break;
-            string check = conv.Check("l", (first + k).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            string index = (first + k).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string check = close ? conv.CloseCheck("l", index) : conv.Check("l", index);
             if (check == "true") continue;
             sb.Append(k < p.Required ? $" && {check}" : $" && (argc <= {k} || {check})");
         }

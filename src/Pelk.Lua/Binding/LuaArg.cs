@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Runtime.CompilerServices;
+using Pelk.Lua.Native;
 using static Pelk.Lua.Native.LuaApi;
 
 namespace Pelk.Lua.Binding;
@@ -39,6 +40,22 @@ public static unsafe class LuaArg
     public static bool IsTable(nint l, int i) => lua_type(l, i) == TTable;
 
     public static bool IsFunctionOrNil(nint l, int i) => lua_type(l, i) is TFunction or TNil or TNone;
+
+    /// <summary>
+    /// The closer test of a delegate parameter, which tells apart overloads that differ only by delegate type:
+    /// nothing, a delegate of that type, or a Lua function that declares exactly that many parameters.
+    /// </summary>
+    public static bool IsFunctionTaking<T>(nint l, int i, int parameterCount) where T : System.Delegate
+    {
+        int t = lua_type(l, i);
+        if (t is TNil or TNone) return true;
+        if (t == TUserdata) return LuaValueBox.Object(l, i) is T;
+        if (t != TFunction) return false;
+        LuaDebug ar;
+        lua_pushvalue(l, i);
+        fixed (byte* what = ">u"u8) lua_getinfo(l, what, &ar);
+        return ar.IsVararg == 0 && ar.ParameterCount == parameterCount;
+    }
 
     public static bool IsValue(nint l, int i, LuaTypeInfo type)
     {

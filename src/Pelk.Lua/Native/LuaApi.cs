@@ -52,6 +52,7 @@ public static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition] public static partial void lua_settop(nint l, int index);
     [LibraryImport(Library), SuppressGCTransition] public static partial int lua_absindex(nint l, int index);
     [LibraryImport(Library), SuppressGCTransition] public static partial void lua_pushvalue(nint l, int index);
+    [LibraryImport(Library)] public static partial int lua_getinfo(nint l, byte* what, LuaDebug* ar);
     [LibraryImport(Library), SuppressGCTransition] public static partial void lua_rotate(nint l, int index, int n);
     [LibraryImport(Library), SuppressGCTransition] public static partial void lua_copy(nint l, int from, int to);
     [LibraryImport(Library)] public static partial int lua_checkstack(nint l, int n);

@@ -38,6 +38,12 @@ public sealed class StaticBindingTests : BoundEnv
     [InlineData("return F.Calc.Measure({ Len = function(self) return 4 end })", 40L)]
     [InlineData("local t = { Len = function(self) return 1 end } return F.Calc.SameThing(t, t)", true)]
     [InlineData("return F.Calc.Apply(function(x) return x * 3 end, 4)", 12L)]
+    [InlineData("return F.Calc.Notify(function(a) end)", "one")]
+    [InlineData("return F.Calc.Notify(function(a, b) end)", "two")]
+    [InlineData("return F.Calc.Notify(function() end)", "one")]
+    [InlineData("return F.Calc.Notify(function(...) end)", "one")]
+    [InlineData("return F.Calc.Notify(F.Calc.Pair)", "two")]
+    [InlineData("return F.Calc.Notify(print)", "one")]
     public void Static_calls_pick_the_overload_by_count_lua_type_and_element_type(string code, object expected) =>
         Assert.Equal(expected, One(code));
 

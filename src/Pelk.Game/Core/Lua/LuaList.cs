@@ -40,6 +40,7 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(TouchPhase))]
 [assembly: LuaExpose(typeof(Screen), Hide = ["Device"])]
 [assembly: LuaExpose(typeof(WebRequest))]
+[assembly: LuaExpose(typeof(IContentRequest))]
 [assembly: LuaExpose(typeof(Texture))]
 [assembly: LuaExpose(typeof(Texture2D))]
 [assembly: LuaExpose(typeof(Material))]
@@ -130,6 +131,22 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.DLCUpdaterVIP))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.DLCItem), Hide = ["DLC", "DLCDown", "GenProgress"])]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.HttpRequest))]
+
+// The resource pipeline's loaders, version queries, downloads and one-shot loads.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.BaseResLoadType))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResManager))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResVersion))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResLoadConfig))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.BasicResLoad), Hide = ["DoLoadInner", "CallOnLoadedDelegate"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ABResLoad), Hide = ["DoLoadInner"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ABResCacheLoad), Hide = ["DoLoadInner"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResourceResLoad), Hide = ["DoLoadInner"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResMultiLoadSeq))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResMultiLoadCon))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResDownloadHelper))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.NetLoader))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResNetFileHelper))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.DownloadTaskDispatcher))]
 
 // Drawing: cameras, lights, meshes, shaders and render targets. The back end that executes the draw lists stays
 // with the host.

@@ -111,6 +111,21 @@ public static class Calc
 
     public static void Run(Action action) => action();
 
+    /// <summary>Two overloads that differ only by the delegate they take.</summary>
+    public static string Notify(Action<string> one)
+    {
+        one("x");
+        return "one";
+    }
+
+    public static string Notify(Action<string, int> two)
+    {
+        two("x", 1);
+        return "two";
+    }
+
+    public static Action<string, int> Pair = (_, _) => { };
+
     public static LuaTable Same(LuaTable t) => t;
 
     public static double Nothing(double? x = null) => x ?? -1;

@@ -185,4 +185,21 @@ public sealed class BundleLoaderTests : IDisposable
         Assert.Equal(2, f.Asked.Count);
         Assert.Equal(2, f.Log.Count(LogLevel.WARNING, Path + " not in ver info(GameVersion), use www direct load"));
     }
+
+    [Fact]
+    public void The_built_in_loader_reports_the_registered_asset_or_null_on_a_later_frame()
+    {
+        var asset = new TextAsset("none", "built in");
+        BuiltinResources.Register("Prefabs/none", asset);
+        var reports = new List<(EngineObject? Asset, object? Param)>();
+        var loader = ResLoadConfig.GetResLoad(BaseResLoadType.BRLT_ResourceLoad)!;
+
+        loader.BeginLoad("Prefabs/none", (a, p) => reports.Add((a, p)), "value");
+        new ResourceResLoad().BeginLoad("Prefabs/missing", a => reports.Add((a, null)));
+        Assert.Empty(reports);
+        TestWorld.Frames(2);
+
+        Assert.Equal([(asset, "value"), (null, null)], reports);
+        BuiltinResources.Clear();
+    }
 }

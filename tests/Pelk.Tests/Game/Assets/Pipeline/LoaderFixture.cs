@@ -61,11 +61,14 @@ internal sealed class LoaderFixture : IDisposable
     {
         var reports = new List<EngineObject?>();
         ResLoadConfig.GetResLoad(type)!.BeginLoad(resPath, asset => reports.Add(asset));
-        TestWorld.Until(() => reports.Count > 0, int.MaxValue, 20);
+        Until(() => reports.Count > 0);
         TestWorld.Frames(3);
         var report = Assert.Single(reports);
         return report as Bundle;
     }
+
+    /// <summary>Ticks until the condition holds; frames here pass much faster than a loopback answer.</summary>
+    public static void Until(Func<bool> condition) => TestWorld.Until(condition, int.MaxValue, 20);
 
     /// <summary>The text a loaded bundle's main asset holds.</summary>
     public static string? TextOf(Bundle? bundle) => (bundle?.MainAsset as TextAsset)?.Text;

@@ -58,12 +58,12 @@ public sealed class ResDownloadHelperTests : IDisposable
         clock.Step = 0;
 
         var running = CoroutineHelper.Instance.StartCoroutine(helper.StartDownload());
-        TestWorld.Until(() => helper.www?.Progress > 0, int.MaxValue, 20);
+        LoaderFixture.Until(() => helper.www?.Progress > 0);
         clock.Step = 1.0 / 60;
         TestWorld.Frames(600);
         Assert.False(running.IsDone);
         f.Server.Release();
-        TestWorld.Until(() => running.IsDone, int.MaxValue, 20);
+        LoaderFixture.Until(() => running.IsDone);
 
         Assert.Equal("slow but whole", LoaderFixture.TextOf(helper.www!.Bundle));
         Assert.Equal(0, f.Log.Count(LogLevel.WARNING, "download timeout"));

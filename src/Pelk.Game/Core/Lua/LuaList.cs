@@ -246,13 +246,11 @@ using Pelk.Lua;
 // The resource pipeline: requests and answers, items and their contents, the cache, the dependency table, the
 // task batch with its dispatcher, the request intake and the cache control. A finished set and a cache entry are
 // values that hold references, and cross as plain host values.
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.BaseResLoadType))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.RIContentType))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.LoadPriority))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.LoadParam))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.LoadResult))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResManagerConfig))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResManager))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResManager.LoadFinished))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResItem))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResSetParam))]

@@ -42,7 +42,7 @@ internal sealed class GLMaterialBinding
         Version = material.Version;
         Shader = material.Shader;
         GlobalsVersion = ShaderGlobals.Version;
-        var keywords = KeywordsOf(material);
+        var keywords = KeywordsOf(material.Shader, material.Keywords);
         string key = string.Join('\n', keywords);
         int passes = Shader.Passes.Count;
         Programs = new GLProgram[passes];
@@ -54,12 +54,12 @@ internal sealed class GLMaterialBinding
         }
     }
 
-    /// <summary>The material's keywords the shader declares (all of them, for a shader that declares none), in order.</summary>
-    private static List<string> KeywordsOf(Material material)
+    /// <summary>The keywords the shader declares (all of them, for a shader that declares none), in order.</summary>
+    public static List<string> KeywordsOf(Shader shader, IEnumerable<string> enabled)
     {
-        var declared = material.Shader.Keywords;
+        var declared = shader.Keywords;
         var result = new List<string>();
-        foreach (string k in material.Keywords)
+        foreach (string k in enabled)
             if (declared.Count == 0 || declared.Contains(k)) result.Add(k);
         result.Sort(StringComparer.Ordinal);
         return result;

@@ -19,6 +19,8 @@ internal static class GameEntry
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
+        // Content names the launcher's components (the asset lists) as it names the game's.
+        ComponentTypes.AddAssembly(typeof(Pelk.Plugins.Components.AssetList).Assembly);
         if (LoadGame(assemblyName) is not { } game) return;
         ComponentTypes.AddAssembly(game);
         if (ComponentTypes.Find(mainComponent) is { } main) camera.AddComponent(main);

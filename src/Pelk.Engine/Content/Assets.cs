@@ -12,4 +12,15 @@ public static class Assets
         GC.Collect();
         return new NextFrame();
     }
+
+    /// <summary>
+    /// Lets go of one asset now; it tests as none afterwards, and the built-in resources make it anew on its next
+    /// load. Scene objects and components (templates among them), shaders and sprites are shared structure and
+    /// stay as they are; null and the destroyed are ignored.
+    /// </summary>
+    public static void UnloadAsset(EngineObject? asset)
+    {
+        if (!asset.IsAlive() || asset is SceneObject or Component or Shader or Sprite) return;
+        EngineObject.DestroyImmediate(asset);
+    }
 }

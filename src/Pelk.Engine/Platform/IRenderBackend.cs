@@ -17,4 +17,9 @@ public interface IRenderBackend
     void ReadPixels(RenderTexture? source, int x, int y, int width, int height, Span<Color32> into);
 
     bool SupportsRenderTextureFormat(RenderTextureFormat format);
+
+    /// <summary>Gets every pass of the shader ready for these keywords, as if it were about to draw; a back end that compiles nothing ignores it.</summary>
+    void WarmUp(Shader shader, IReadOnlyList<string> keywords)
+    {
+    }
 }

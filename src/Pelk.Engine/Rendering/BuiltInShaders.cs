@@ -23,6 +23,9 @@ public static class BuiltInShaders
     public const string Additive = "Q4/Effect/Additive";
     public const string Copy = "Pelk/Copy";
 
+    /// <summary>A unit lit by itself, made brighter by "_SpecIntensity" for the hit flash.</summary>
+    public const string SelfLit = "Q4/Character/Monster/MonsterSelfLightingVertex";
+
     /// <summary>What a shader that does not compile draws with: its main texture, or plain grey.</summary>
     public const string Fallback = "Pelk/Fallback";
 
@@ -44,6 +47,8 @@ public static class BuiltInShaders
             defaults: new Dictionary<string, object>(StringComparer.Ordinal) { ["_TintColor"] = new Color(0.5f, 0.5f, 0.5f, 0.5f) });
         Register(Copy, TexturedVertex, CopyFragment, new ShaderPass("", "") { DepthTest = false, DepthWrite = false, CullBackFaces = false });
         Register(Fallback, TexturedVertex, OpaqueTextureFragment, new ShaderPass("", ""));
+        Register(SelfLit, TexturedVertex, SelfLitFragment, new ShaderPass("", ""),
+            defaults: new Dictionary<string, object>(StringComparer.Ordinal) { ["_SpecIntensity"] = 0f });
         return true;
     }
 
@@ -140,6 +145,19 @@ public static class BuiltInShaders
         out vec4 fragColor;
         void main() {
             fragColor = vec4((texture(_MainTex, v_uv) * _Color).rgb, 1.0);
+        }
+        """;
+
+    /// <summary>No light reaches it; up to a quarter the intensity changes nothing, a half doubles the colour.</summary>
+    private const string SelfLitFragment = """
+        in vec2 v_uv;
+        uniform sampler2D _MainTex;
+        uniform vec4 _Color;
+        uniform float _SpecIntensity;
+        out vec4 fragColor;
+        void main() {
+            vec4 albedo = texture(_MainTex, v_uv) * _Color;
+            fragColor = vec4(albedo.rgb * max(4.0 * _SpecIntensity, 1.0), 1.0);
         }
         """;
 

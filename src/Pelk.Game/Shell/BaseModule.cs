@@ -5,5 +5,10 @@ namespace MMO;
 /// <summary>Steps the core per-frame services of the game.</summary>
 public class BaseModule : CAppModule
 {
-    public override void Update() => TimeHelper.Update();
+    /// <summary>The resource manager steps first, so it sees the previous frame's cached times.</summary>
+    public override void Update()
+    {
+        ResManager.Instance.Update();
+        TimeHelper.Update();
+    }
 }

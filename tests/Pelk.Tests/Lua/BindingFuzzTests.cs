@@ -86,6 +86,22 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Game.DeviceInfo.IsBatteryCharge",
         "Pelk.PelkEngine.Game.DevBaseConfig.SetScreenRotationFunc",
         "Pelk.PelkEngine.Game.DevBaseConfig.ApplyScreenRotationSetting",
+        // Members that start pipeline loads, which read files or fetch from the content server.
+        "Pelk.PelkEngine.Base.ResManager.LoadRes",
+        "Pelk.PelkEngine.Base.ResManager.PreLoadRes",
+        "Pelk.PelkEngine.Base.ResManager.Update",
+        "Pelk.PelkEngine.Base.DoTaskDispatcher.Update",
+        // Loader items, asset lists and the shader registry start loads from files and the content server; the
+        // registry hands out the shared shaders.
+        "Pelk.PelkEngine.Utils.LoadGoItem.StartLoad",
+        "Pelk.PelkEngine.Utils.LoadTextureItem.StartLoad",
+        "Pelk.PelkEngine.Utils.LoadUIItem.StartLoad",
+        "Pelk.PelkEngine.Game.AudioItem.StartLoad",
+        "Pelk.PelkEngine.Game.AudioItem.Play",
+        "Pelk.PelkEngine.Utils.LoadWWWDataItem.StartLoad",
+        "Pelk.PelkEngine.Game.AssetLoadDict.Load",
+        "Pelk.PelkEngine.Game.ShaderManager.Init",
+        "Pelk.PelkEngine.Game.ShaderManager.FindShader",
         // Content that comes from files or over the network.
         "Pelk.Engine.Bundle.LoadFromFile",
         "Pelk.Engine.Bundle.LoadFromFileAsync",

@@ -66,6 +66,14 @@ public sealed class GLWindow : IDisposable
         return all;
     }
 
+    /// <summary>Within a few steps of 255 a channel: the GPU rounds its own way.</summary>
+    public static void AssertNear(Color32 expected, Color32 actual, int tolerance = 2)
+    {
+        bool near = Math.Abs(expected.r - actual.r) <= tolerance && Math.Abs(expected.g - actual.g) <= tolerance &&
+            Math.Abs(expected.b - actual.b) <= tolerance && Math.Abs(expected.a - actual.a) <= tolerance;
+        Assert.True(near, $"expected ({expected.r}, {expected.g}, {expected.b}, {expected.a}), got ({actual.r}, {actual.g}, {actual.b}, {actual.a})");
+    }
+
     /// <summary>Shows the frame drawn so far in the window.</summary>
     public void Present() => window?.Present();
 

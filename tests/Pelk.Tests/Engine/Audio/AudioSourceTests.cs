@@ -69,25 +69,10 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
     }
 
-    private sealed class Mixes : ISound
-    {
-        private readonly SilentSound clock = new();
-        public (float Volume, float Pan, float Pitch) Last;
-
-        public int Play(AudioClip c, bool loop) => clock.Play(c, loop);
-        public void Stop(int voice) => clock.Stop(voice);
-        public void Pause(int voice) => clock.Pause(voice);
-        public void Resume(int voice) => clock.Resume(voice);
-        public bool IsPlaying(int voice) => clock.IsPlaying(voice);
-        public float Position(int voice) => clock.Position(voice);
-        public void Mix(int voice, float volume, float pan, float pitch) => Last = (volume, pan, pitch);
-        public void Update(float deltaTime) => clock.Update(deltaTime);
-    }
-
     [Fact]
     public void A_spatial_source_fades_with_distance_pans_to_its_side_and_rises_in_pitch_as_it_nears()
     {
-        var device = new Mixes();
+        var device = new MixRecorder();
         Sound.Device = device;
         new SceneObject("ears").AddComponent<AudioListener>();
         var o = new SceneObject("bee");

@@ -24,6 +24,12 @@ public sealed partial class ResManager
 
     internal ResCachePool cachePool => _cachePool;
 
+    /// <summary>How many loader slots are working now.</summary>
+    internal int busySlotCount => _doTaskDispatcher.busySlotCount;
+
+    /// <summary>The paths the loader slots are working on now.</summary>
+    internal IEnumerable<string> loadingPaths => _doTaskDispatcher.loadingPaths;
+
     /// <summary>Nothing queued, loading, or waiting for dependencies.</summary>
     internal bool isIdle => _doTaskDispatcher.busySlotCount == 0 && _loadTaskBatch.isEmpty && _opTaskDispatcher.waitRecordCount == 0;
 

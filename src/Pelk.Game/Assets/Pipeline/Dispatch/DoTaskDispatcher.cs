@@ -27,6 +27,8 @@ public sealed partial class DoTaskDispatcher
     /// <summary>How many slots are working now.</summary>
     internal int busySlotCount => _brLoaders.Count(s => s.isInLoad);
 
+    internal IEnumerable<string> loadingPaths => _brLoaders.Where(s => s.isInLoad).Select(s => s.inLoadResPath!);
+
     public BasicResLoader? GetIdleBasicRes() => Array.Find(_brLoaders, s => !s.isInLoad);
 
     /// <summary>Starts at most one task: the next one, highest priority first, on the first idle slot.</summary>

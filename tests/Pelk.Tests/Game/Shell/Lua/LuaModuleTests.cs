@@ -1,5 +1,7 @@
+using MMO;
 using Pelk.Engine;
 using Pelk.PelkEngine.Game;
+using Pelk.Tests.Game.Assets.Pipeline;
 using Pelk.Tests.Support;
 using static Pelk.Tests.Game.Shell.Lua.LuaHost;
 
@@ -102,5 +104,25 @@ public sealed class LuaModuleTests : IDisposable
         Assert.Null(NativeProxy._luaFunc);
         Assert.Throws<ObjectDisposedException>(() => globals["calls"]);
         TestWorld.Frames(1);
+    }
+
+    [Fact]
+    public void A_restart_reloads_the_scripts_and_starts_again_while_old_handles_fail_as_host_errors()
+    {
+        var h = Host(("x.LuaStart", RecordingStart), ("x.Util", "return {}"));
+        h.Module.Init();
+        h.Module.StartGame();
+        var oldGlobals = Globals!;
+        var oldUpdate = oldGlobals.Get<LuaModule.UpdateD>("Update")!;
+
+        var restart = h.App.StartRoutine(h.Module.RestartGame());
+        LoaderFixture.Until(() => restart.IsDone);
+
+        Assert.NotSame(oldGlobals, Globals);
+        Assert.Equal("start", Calls[0]);
+        Assert.Throws<ObjectDisposedException>(() => oldUpdate(1, 1, 1, 1));
+        Assert.Throws<ObjectDisposedException>(() => oldGlobals["calls"]);
+        TestWorld.Frames(1);
+        Assert.Contains("late", Calls);
     }
 }

@@ -36,9 +36,9 @@ public sealed class BindingGenerator : IIncrementalGenerator
         foreach (var e in entries)
         {
             if (e.Type.TypeKind == TypeKind.Delegate) { delegatesListed.Add(e.Type); continue; }
-            if (e.Type.IsGenericType || e.Type.IsUnboundGenericType)
+            if (e.Type.IsUnboundGenericType || !IsClosed(e.Type))
             {
-                diagnostics.Add(Diagnostic.Create(Diagnostics.CannotBindType, e.Where, e.Type.ToDisplayString(), "generic types cannot be listed"));
+                diagnostics.Add(Diagnostic.Create(Diagnostics.CannotBindType, e.Where, e.Type.ToDisplayString(), "only closed generic types can be listed"));
                 continue;
             }
             if (e.Type.IsRefLikeType)
@@ -67,6 +67,14 @@ public sealed class BindingGenerator : IIncrementalGenerator
         context.AddSource("LuaGlue.g.cs", SourceText.From(Glue(ns, conversions, anyThread), Encoding.UTF8));
         context.AddSource("LuaBindings.g.cs", SourceText.From(Set(root, ns, models, conversions), Encoding.UTF8));
         foreach (var d in diagnostics) context.ReportDiagnostic(d);
+    }
+
+    /// <summary>A generic type is bound only with all its type arguments given, each binding one closed form.</summary>
+    private static bool IsClosed(INamedTypeSymbol t)
+    {
+        for (var c = t; c is not null; c = c.ContainingType)
+            if (c.TypeArguments.Any(a => a.TypeKind == TypeKind.TypeParameter)) return false;
+        return true;
     }
 
     private static string Set(string root, string ns, List<TypeModel> models, Conversions conversions)

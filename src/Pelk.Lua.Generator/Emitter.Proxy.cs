@@ -26,8 +26,8 @@ internal sealed partial class Emitter
                             var convs = m.Parameters.Select(p => conversions.For(p.Type, out _)).ToList();
                             var result = m.ReturnsVoid ? null : conversions.For(m.ReturnType, out _);
                             if (convs.Any(c => c is null) || (!m.ReturnsVoid && result is null)) return null;
-                            string ps = string.Join(", ", m.Parameters.Select((p, k) => $"{convs[k]!.TypeName} p{k}"));
-                            string ret = m.ReturnsVoid ? "void" : result!.TypeName;
+                            string ps = string.Join(", ", m.Parameters.Select((p, k) => $"{Nullable(convs[k]!.TypeName, p.Type)} p{k}"));
+                            string ret = m.ReturnsVoid ? "void" : Nullable(result!.TypeName, m.ReturnType);
                             sb.AppendLine($"        {ret} {ifaceName}.{Conversions.Escape(m.Name)}({ps})");
                             sb.AppendLine("        {");
                             sb.AppendLine($"            var f = table.Get<global::Pelk.Lua.LuaFunction>({Conversions.Literal(m.Name)}) ?? throw new global::System.InvalidOperationException({Conversions.Literal($"The Lua table standing for {model.LuaName} has no function '{m.Name}'.")});");
@@ -45,7 +45,7 @@ internal sealed partial class Emitter
                         {
                             var conv = conversions.For(p.Type, out _);
                             if (conv is null) return null;
-                            sb.AppendLine($"        {conv.TypeName} {ifaceName}.{Conversions.Escape(p.Name)}");
+                            sb.AppendLine($"        {Nullable(conv.TypeName, p.Type)} {ifaceName}.{Conversions.Escape(p.Name)}");
                             sb.AppendLine("        {");
                             if (p.GetMethod is not null) sb.AppendLine($"            get => table.Get<{conv.TypeName}>({Conversions.Literal(p.Name)})!;");
                             if (p.SetMethod is not null) sb.AppendLine($"            set => table.Set({Conversions.Literal(p.Name)}, value);");
@@ -70,4 +70,10 @@ internal sealed partial class Emitter
         body.AppendLine("    }");
         return name;
     }
+
+    // The implementation must repeat the interface's nullable annotations, or the compiler warns.
+    private static string Nullable(string typeName, ITypeSymbol type) =>
+        type.IsReferenceType && type.NullableAnnotation == NullableAnnotation.Annotated && !typeName.EndsWith("?", System.StringComparison.Ordinal)
+            ? typeName + "?"
+            : typeName;
 }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Microsoft.CodeAnalysis;
 
 namespace Pelk.Lua.Generator;
@@ -42,10 +43,14 @@ internal sealed class TypeModel
 
     public string FullName => Conversions.Name(Type);
 
+    /// <summary>A closed generic type is named after its arguments too ("UIEvent_Single"), apart from its other forms.</summary>
+    private static string NameOf(INamedTypeSymbol t) =>
+        t.TypeArguments.Length == 0 ? t.Name : t.Name + "_" + string.Join("_", t.TypeArguments.Select(a => a.Name));
+
     private static string LuaPath(INamedTypeSymbol t)
     {
         var parts = new List<string>();
-        for (var c = t; c is not null; c = c.ContainingType) parts.Insert(0, c.Name);
+        for (var c = t; c is not null; c = c.ContainingType) parts.Insert(0, NameOf(c));
         var ns = t.ContainingNamespace;
         if (ns is not null && !ns.IsGlobalNamespace) parts.Insert(0, ns.ToDisplayString());
         return string.Join(".", parts);

@@ -1,27 +1,46 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Net;
 using System.Runtime.InteropServices;
 using Pelk.SampleServer;
 
-// pelk-sample-server [PORT]: serves the sample game on 127.0.0.1 until it is interrupted or terminated.
-int port = GameServer.DefaultPort;
-if (args.Length > 0 && !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out port) || port > IPEndPoint.MaxPort)
+// pelk-sample-server: the sample game's server on 127.0.0.1 until it is interrupted or terminated, and with
+// --cdn its content server, which serves a release's tree and takes event reports.
+var gamePort = new Option<int>("--port") { Description = "The game server's port; 0 picks a free one.", DefaultValueFactory = _ => GameServer.DefaultPort };
+var contentPort = new Option<int>("--content-port") { Description = "The content server's port; 0 picks a free one.", DefaultValueFactory = _ => ContentSite.DefaultPort };
+var cdn = new Option<DirectoryInfo?>("--cdn") { Description = "Serve this content server tree (what `pelk-content release --cdn` writes)." };
+var reports = new Option<FileInfo?>("--reports") { Description = "Append every event report to this file as a line." };
+var address = new Command("content-address", "Prints the address the content server has on its usual port.");
+address.SetAction(_ => Console.Out.WriteLine(ContentSite.DefaultUrl));
+var root = new RootCommand("The sample game's server.") { gamePort, contentPort, cdn, reports, address };
+root.Validators.Add(result =>
 {
-    Console.Error.WriteLine($"usage: pelk-sample-server [PORT]   (0 to {IPEndPoint.MaxPort}; 0 picks a free one)");
-    return 2;
-}
+    foreach (var port in new[] { gamePort, contentPort })
+        if (result.GetValue(port) is < 0 or > IPEndPoint.MaxPort) result.AddError($"{port.Name} is from 0 to {IPEndPoint.MaxPort}.");
+});
+root.SetAction((result, _) => Serve(result.GetValue(gamePort), result.GetValue(contentPort), result.GetValue(cdn), result.GetValue(reports)));
+return await root.Parse(args).InvokeAsync();
 
-var stopped = new TaskCompletionSource();
-using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-
-await using var server = GameServer.Start(port, Console.Out);
-Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"listening on 127.0.0.1:{server.Port}"));
-await stopped.Task;
-return 0;
-
-void Stop(PosixSignalContext context)
+static async Task<int> Serve(int gamePort, int contentPort, DirectoryInfo? cdn, FileInfo? reports)
 {
-    context.Cancel = true;
-    stopped.TrySetResult();
+    var stopped = new TaskCompletionSource();
+    void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopped.TrySetResult();
+    }
+    using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+    using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
+    await using var server = GameServer.Start(gamePort, Console.Out);
+    Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"listening on 127.0.0.1:{server.Port}"));
+    ContentSite? content = null;
+    if (cdn is not null)
+    {
+        content = await ContentSite.Start(cdn.FullName, contentPort, Console.Out, reports?.FullName);
+        Console.Out.WriteLine($"serving {cdn.FullName} on {content.Url}");
+    }
+    await stopped.Task;
+    if (content is not null) await content.DisposeAsync();
+    return 0;
 }

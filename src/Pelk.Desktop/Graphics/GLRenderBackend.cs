@@ -84,7 +84,7 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
     public bool SupportsRenderTextureFormat(RenderTextureFormat format) => Enum.IsDefined(format) && textures.Supports(format);
 
     /// <summary>Compiles the shader's passes for the keywords now, as the first draw with them would.</summary>
-    public void WarmUp(Shader shader, IReadOnlyList<string> keywords)
+    public void Compile(Shader shader, IReadOnlyList<string> keywords)
     {
         var chosen = GLMaterialBinding.KeywordsOf(shader, keywords);
         string key = string.Join('\n', chosen);

@@ -59,12 +59,18 @@ internal static class DesktopHost
         return RunLoop(window, options);
     }
 
-    /// <summary>The host application, with the package's settings, able to start the program again.</summary>
+    /// <summary>
+    /// The host application, with the package's settings, able to start the program again, and carrying the
+    /// local channel SDK.
+    /// </summary>
     private static void PlugInHost(HostMethods host, HostSettings settings)
     {
         settings.Apply(host);
         host.Restart = Relaunch.After;
+        var channel = new LocalChannelSdk(host);
+        ChannelRoutes.Add(host, channel);
         HostApp.Current = host;
+        ChannelSdk.Current = channel;
     }
 
     /// <summary>A fresh world on the chosen clock, with the devices plugged in, and the game started in it.</summary>

@@ -5,8 +5,8 @@ namespace Pelk.Desktop.Host;
 
 /// <summary>
 /// Draws the host's dialog in front, over everything, with the immediate-mode GUI and the engine's own font: the
-/// screen dimmed, a panel with the title and the message, and the two buttons. A click on a button, Return (ok)
-/// or Escape (cancel) answers it. The player's input comes from <see cref="ModalInput.Dialog"/>.
+/// screen dimmed, a panel with the title and the message, and its buttons in a row. A click on a button, Return
+/// (the first, ok) or Escape (the last, cancel) answers it. The player's input comes from <see cref="ModalInput.Dialog"/>.
 /// </summary>
 internal sealed class DialogView : Component
 {
@@ -56,17 +56,29 @@ internal sealed class DialogView : Component
         float buttonsTop = panel.YMax - Margin - ButtonHeight;
         Gui.Label(new Rect(panel.x + Margin, panel.y + TitleHeight + 8, w - 2 * Margin, buttonsTop - panel.y - TitleHeight - 16), dialog.Message, Message);
 
-        float bw = MathF.Min(ButtonWidth, (w - 3 * Margin) / 2);
-        var ok = new Rect(panel.x + w / 2 - Margin / 2 - bw, buttonsTop, bw, ButtonHeight);
-        var cancel = new Rect(panel.x + w / 2 + Margin / 2, buttonsTop, bw, ButtonHeight);
-        bool okClicked = Button(ok, dialog.OkLabel, OkColour, scale);
-        bool cancelClicked = Button(cancel, dialog.CancelLabel, CancelColour, scale);
+        int chosen = Buttons(dialog, panel, buttonsTop, scale);
         if (Runtime.GuiPass != 0) return;
 
         var keys = ModalInput.Dialog;
-        if (okClicked || keys.GetKeyDown(KeyCode.Return)) dialog.Answer(true);
-        else if (cancelClicked || keys.GetKeyDown(KeyCode.Escape)) dialog.Answer(false);
+        if (chosen >= 0) dialog.Answer(chosen);
+        else if (keys.GetKeyDown(KeyCode.Return)) dialog.Answer(true);
+        else if (keys.GetKeyDown(KeyCode.Escape)) dialog.Answer(false);
         if (keys.GetKeyUp(KeyCode.Mouse0)) pressedAt = new Vector2(float.NaN, float.NaN);
+    }
+
+    /// <summary>Draws the buttons in a row across the panel's foot, ok first; the place of the one clicked, or -1.</summary>
+    private int Buttons(HostDialog dialog, Rect panel, float top, float scale)
+    {
+        int count = dialog.Buttons.Count;
+        float bw = MathF.Min(ButtonWidth, (panel.width - (count + 1) * Margin) / count);
+        float left = panel.x + (panel.width - count * bw - (count - 1) * Margin) / 2;
+        int chosen = -1;
+        for (int i = 0; i < count; i++)
+        {
+            var rect = new Rect(left + i * (bw + Margin), top, bw, ButtonHeight);
+            if (Button(rect, dialog.Buttons[i], i == 0 ? OkColour : CancelColour, scale) && chosen < 0) chosen = i;
+        }
+        return chosen;
     }
 
     /// <summary>Draws a button, lighter under the pointer and darker while pressed; true when a click ends on it.</summary>

@@ -8,11 +8,13 @@ public sealed class InputState
 {
     private const int Fingers = 10;
     private const int KeyCount = 512;
+    private const int MaxTouches = 32;
 
     private readonly bool[] keysNow = new bool[KeyCount], keysBefore = new bool[KeyCount];
     private readonly bool[] fingerDown = new bool[Fingers], fingerWasDown = new bool[Fingers];
     private readonly Vector2[] fingerAt = new Vector2[Fingers], fingerWasAt = new Vector2[Fingers];
-    private readonly Touch[] touches = new Touch[Fingers];
+    private readonly Touch[] touches = new Touch[MaxTouches];
+    private readonly List<Touch> reportedTouches = [];
     private readonly System.Text.StringBuilder typed = new(), typedThisFrame = new();
     private string inputString = "";
 
@@ -61,6 +63,15 @@ public sealed class InputState
         if (finger >= 0 && finger < Fingers) pendingAt[finger] = position;
     }
 
+    /// <summary>
+    /// Reports one finger as a touch screen does, with its own id and phase. The touches reported before a frame
+    /// are that frame's touch list, in the order reported, in place of the one the pointers make.
+    /// </summary>
+    public void ReportTouch(Touch touch)
+    {
+        if (reportedTouches.Count < MaxTouches) reportedTouches.Add(touch);
+    }
+
     public void AddText(char c) => typed.Append(c);
 
     public void AddScroll(float amount) => pendingScroll += amount;
@@ -102,6 +113,13 @@ public sealed class InputState
 
     private void UpdateTouches(float deltaTime)
     {
+        if (reportedTouches.Count > 0)
+        {
+            reportedTouches.CopyTo(touches);
+            TouchCount = reportedTouches.Count;
+            reportedTouches.Clear();
+            return;
+        }
         int n = 0;
         for (int f = 0; f < Fingers; f++)
         {

@@ -19,7 +19,7 @@ public interface IRenderBackend
     bool SupportsRenderTextureFormat(RenderTextureFormat format);
 
     /// <summary>Gets every pass of the shader ready for these keywords, as if it were about to draw; a back end that compiles nothing ignores it.</summary>
-    void WarmUp(Shader shader, IReadOnlyList<string> keywords)
+    void Compile(Shader shader, IReadOnlyList<string> keywords)
     {
     }
 }

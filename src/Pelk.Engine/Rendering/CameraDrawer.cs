@@ -1,6 +1,11 @@
 namespace Pelk.Engine;
 
-/// <summary>Adds one camera's drawing to a draw list; its working lists are kept between cameras and frames.</summary>
+/// <summary>
+/// Adds one camera's drawing to a draw list; its working lists are kept between cameras and frames. The
+/// renderers and the UI batches the camera shows are drawn in one sequence, by sorting layer and order; where
+/// both are equal, opaque renderers go before the canvas and transparent ones after it. A camera with image steps
+/// draws its renderers, then the steps, then its UI over the result.
+/// </summary>
 internal sealed class CameraDrawer
 {
     private readonly List<IImageStep> steps = [];
@@ -20,36 +25,65 @@ internal sealed class CameraDrawer
         Clear(list, camera);
         var eye = camera.Transform.Position;
         list.SetCamera(camera.ViewRotation, camera.ProjectionMatrix, eye);
-        DrawMeshes(list, camera, eye);
+        Collect(camera, eye);
+        order.Sort(items.AsSpan(0, itemCount));
 
-        if (steps.Count > 0) RunImageSteps(picture!, target);
-        DrawUI(list, camera.SceneObject, target);
+        if (steps.Count > 0)
+        {
+            DrawMeshes(list, itemCount);
+            RunImageSteps(picture!, target);
+            DrawUI(list, camera, target);
+        }
+        else DrawInterleaved(list, camera, target);
+        Array.Clear(items, 0, itemCount);
+        itemCount = 0;
     }
 
     /// <summary>Draws the UI batches drawn over this camera (or, for null, over everything) into its target.</summary>
-    public void DrawUI(DrawList list, SceneObject? camera, RenderTexture? target)
+    public void DrawUI(DrawList list, Camera? camera, RenderTexture? target)
     {
-        bool started = false;
+        var ui = new UIWalk(list, camera, target);
+        foreach (var source in UIBatchSources.All)
+        {
+            var batches = source.Batches;
+            for (int i = 0; i < batches.Count; i++)
+                if (ui.Shows(batches[i])) ui.Draw(batches[i]);
+        }
+    }
+
+    /// <summary>Each batch goes after the renderers that sort before it, the rest of the renderers after the last.</summary>
+    private void DrawInterleaved(DrawList list, Camera camera, RenderTexture? target)
+    {
+        var ui = new UIWalk(list, camera, target);
+        int next = 0;
         foreach (var source in UIBatchSources.All)
         {
             var batches = source.Batches;
             for (int i = 0; i < batches.Count; i++)
             {
                 var batch = batches[i];
-                if (!ReferenceEquals(batch.Camera, camera) || batch.Indices.Count == 0) continue;
-                if (!started)
+                if (!ui.Shows(batch)) continue;
+                if (next < itemCount && GoesBefore(items[next], batch))
                 {
-                    started = true;
-                    list.SetTarget(target);
-                    var (w, h) = target is null ? (list.ScreenWidth, list.ScreenHeight) : (target.Width, target.Height);
-                    list.SetViewport(0, 0, w, h);
+                    ui.Leave(camera);
+                    while (next < itemCount && GoesBefore(items[next], batch)) DrawItem(list, items[next++]);
                 }
-                list.DrawUI(batch);
+                ui.Draw(batch);
             }
         }
+        if (next == itemCount) return;
+        ui.Leave(camera);
+        while (next < itemCount) DrawItem(list, items[next++]);
     }
 
-    private static void SetViewport(DrawList list, Rect pixels) =>
+    private static bool GoesBefore(in DrawItem item, UIBatch batch)
+    {
+        if (item.SortingLayerValue != batch.SortingLayerValue) return item.SortingLayerValue < batch.SortingLayerValue;
+        if (item.SortingOrder != batch.SortingOrder) return item.SortingOrder < batch.SortingOrder;
+        return item.Queue < DrawOrder.FirstTransparentQueue;
+    }
+
+    internal static void SetViewport(DrawList list, Rect pixels) =>
         list.SetViewport((int)pixels.x, (int)pixels.y, Math.Max(0, (int)pixels.width), Math.Max(0, (int)pixels.height));
 
     private static void Clear(DrawList list, Camera camera)
@@ -66,18 +100,15 @@ internal sealed class CameraDrawer
         }
     }
 
-    private void DrawMeshes(DrawList list, Camera camera, Vector3 eye)
+    private void DrawMeshes(DrawList list, int count)
     {
-        Collect(camera, eye);
-        order.Sort(items.AsSpan(0, itemCount));
-        for (int i = 0; i < itemCount; i++)
-        {
-            ref var item = ref items[i];
-            int passes = item.Material.Shader.Passes.Count;
-            for (int p = 0; p < passes; p++) list.DrawMesh(item.Mesh, item.Material, p, item.ObjectToWorld);
-        }
-        Array.Clear(items, 0, itemCount);
-        itemCount = 0;
+        for (int i = 0; i < count; i++) DrawItem(list, items[i]);
+    }
+
+    private static void DrawItem(DrawList list, in DrawItem item)
+    {
+        int passes = item.Material.Shader.Passes.Count;
+        for (int p = 0; p < passes; p++) list.DrawMesh(item.Mesh, item.Material, p, item.ObjectToWorld);
     }
 
     /// <summary>The materials of every renderer on a layer the camera draws whose box the camera can see.</summary>
@@ -104,6 +135,8 @@ internal sealed class CameraDrawer
                     Material = material,
                     ObjectToWorld = objectToWorld,
                     Queue = material.RenderQueue,
+                    SortingLayerValue = renderer.SortingLayerValue,
+                    SortingOrder = renderer.SortingOrder,
                     Distance = center.SqrMagnitude,
                     Sequence = itemCount,
                 });

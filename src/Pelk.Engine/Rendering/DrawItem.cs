@@ -7,6 +7,7 @@ internal struct DrawItem
     public Material Material;
     public Matrix4x4 ObjectToWorld;
     public int Queue;
+    public int SortingLayerValue, SortingOrder;
 
     /// <summary>Squared distance from the eye to the centre of the renderer's box.</summary>
     public float Distance;

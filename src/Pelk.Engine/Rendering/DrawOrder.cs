@@ -1,7 +1,8 @@
 namespace Pelk.Engine;
 
 /// <summary>
-/// Lower queues first. Within a queue, opaque things (below 3000) go front to back so that hidden pixels are
+/// Lower sorting layers first, then lower orders within a layer (the canvases a camera shows sort among them),
+/// then lower queues. Within a queue, opaque things (below 3000) go front to back so that hidden pixels are
 /// skipped, and transparent ones back to front so that they blend over what is behind them. Equal items keep
 /// the order they were found in.
 /// </summary>
@@ -13,6 +14,8 @@ internal sealed class DrawOrder
 
     public static bool Before(in DrawItem a, in DrawItem b)
     {
+        if (a.SortingLayerValue != b.SortingLayerValue) return a.SortingLayerValue < b.SortingLayerValue;
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder < b.SortingOrder;
         if (a.Queue != b.Queue) return a.Queue < b.Queue;
         if (a.Distance != b.Distance) return a.Queue >= FirstTransparentQueue ? a.Distance > b.Distance : a.Distance < b.Distance;
         return a.Sequence < b.Sequence;

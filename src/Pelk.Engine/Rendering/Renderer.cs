@@ -9,6 +9,8 @@ public abstract class Renderer : Component
     private static readonly List<Renderer> Live = [];
     private Material?[] sharedMaterials = [null];
     private bool ownsFirstMaterial;
+    private string sortingLayerName = SortingLayers.DefaultName;
+    [NonSerialized] private SortingLayerName sortingLayer;
 
     /// <summary>The box that holds what is drawn, in world space.</summary>
     public abstract Bounds Bounds { get; }
@@ -70,6 +72,21 @@ public abstract class Renderer : Component
     public int LightmapIndex { get; set; } = -1;
 
     public Vector4 LightmapScaleOffset { get; set; } = new(1, 1, 0, 0);
+
+    /// <summary>
+    /// The sorting layer, and below the order within it. A camera draws its renderers and the canvases it shows
+    /// by layer, then order; a canvas goes before the renderers of its own layer and order.
+    /// </summary>
+    public string SortingLayerName
+    {
+        get => sortingLayerName;
+        set => sortingLayerName = string.IsNullOrEmpty(value) ? SortingLayers.DefaultName : value;
+    }
+
+    /// <summary>Where the sorting layer stands among the layers; "Default" is 0.</summary>
+    public int SortingLayerValue => sortingLayer.ValueOf(sortingLayerName);
+
+    public int SortingOrder { get; set; }
 
     internal static List<Renderer> EnabledRenderers => Live;
 

@@ -25,6 +25,9 @@ public sealed class UIBatch
     /// <summary>The layer of the nearest canvas: a camera that does not draw this layer leaves the batch out.</summary>
     public int Layer;
 
+    /// <summary>The sorting layer and order of the canvas drawing the batch; a camera's renderers sort among its batches by them.</summary>
+    public int SortingLayerValue, SortingOrder;
+
     public void Clear()
     {
         Vertices.Clear();
@@ -34,5 +37,7 @@ public sealed class UIBatch
         Clip = null;
         Camera = null;
         Layer = 0;
+        SortingLayerValue = 0;
+        SortingOrder = 0;
     }
 }

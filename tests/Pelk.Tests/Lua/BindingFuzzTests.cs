@@ -65,9 +65,26 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Base.DownloadTaskDispatcher.Update",
         "Pelk.PelkEngine.Utils.HttpRequest.RequestByUrl",
         "Pelk.PelkEngine.Utils.HttpRequest.RequestTextureByUrl",
+        // Members that start pipeline loads, which read files or fetch from the content server.
+        "Pelk.PelkEngine.Base.ResManager.LoadRes",
+        "Pelk.PelkEngine.Base.ResManager.PreLoadRes",
+        "Pelk.PelkEngine.Base.ResManager.Update",
+        "Pelk.PelkEngine.Base.DoTaskDispatcher.Update",
+        "MMO.SC.DuckLoadMgr.Update",
         // The disk file cache writes, reads and deletes files in the folder it is given.
         "Pelk.PelkEngine.Base.ResFileHelper.*",
         "Pelk.PelkEngine.Base.ResFileInfo.*",
+        // Loader items, asset lists and the shader registry start loads from files and the content server; the
+        // registry hands out the shared shaders.
+        "Pelk.PelkEngine.Utils.LoadGoItem.StartLoad",
+        "Pelk.PelkEngine.Utils.LoadTextureItem.StartLoad",
+        "Pelk.PelkEngine.Utils.LoadUIItem.StartLoad",
+        "Pelk.PelkEngine.Game.AudioItem.StartLoad",
+        "Pelk.PelkEngine.Game.AudioItem.Play",
+        "Pelk.PelkEngine.Utils.LoadWWWDataItem.StartLoad",
+        "Pelk.PelkEngine.Game.AssetLoadDict.Load",
+        "Pelk.PelkEngine.Game.ShaderManager.Init",
+        "Pelk.PelkEngine.Game.ShaderManager.FindShader",
         // The host application and what asks it or reads the machine's network and battery.
         "Pelk.Plugins.Utils.BaseNativeProxy.Init",
         "Pelk.Plugins.Utils.BaseNativeProxy.CsCallNative",
@@ -86,22 +103,18 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Game.DeviceInfo.IsBatteryCharge",
         "Pelk.PelkEngine.Game.DevBaseConfig.SetScreenRotationFunc",
         "Pelk.PelkEngine.Game.DevBaseConfig.ApplyScreenRotationSetting",
-        // Members that start pipeline loads, which read files or fetch from the content server.
-        "Pelk.PelkEngine.Base.ResManager.LoadRes",
-        "Pelk.PelkEngine.Base.ResManager.PreLoadRes",
-        "Pelk.PelkEngine.Base.ResManager.Update",
-        "Pelk.PelkEngine.Base.DoTaskDispatcher.Update",
-        // Loader items, asset lists and the shader registry start loads from files and the content server; the
-        // registry hands out the shared shaders.
-        "Pelk.PelkEngine.Utils.LoadGoItem.StartLoad",
-        "Pelk.PelkEngine.Utils.LoadTextureItem.StartLoad",
-        "Pelk.PelkEngine.Utils.LoadUIItem.StartLoad",
-        "Pelk.PelkEngine.Game.AudioItem.StartLoad",
-        "Pelk.PelkEngine.Game.AudioItem.Play",
-        "Pelk.PelkEngine.Utils.LoadWWWDataItem.StartLoad",
-        "Pelk.PelkEngine.Game.AssetLoadDict.Load",
-        "Pelk.PelkEngine.Game.ShaderManager.Init",
-        "Pelk.PelkEngine.Game.ShaderManager.FindShader",
+        // The calls that reach the host's channel SDK, which opens dialogs for the player.
+        "ChannelPlatform.Login",
+        "ChannelPlatform.Logout",
+        "ChannelPlatform.SwitchAccount",
+        "ChannelPlatform.Pay",
+        "ChannelPlatform.createRole",
+        "ChannelPlatform.enterGame",
+        "ChannelPlatform.updateRole",
+        "ChannelPlatform.exit",
+        // Callbacks kept past the environment by the front end's named calls and the screen-size poller.
+        "PlatformSDKManager.actions",
+        "Pelk.Plugins.Utils.ScreenResizeHelper.AddCallback",
         // Content that comes from files or over the network.
         "Pelk.Engine.Bundle.LoadFromFile",
         "Pelk.Engine.Bundle.LoadFromFileAsync",
@@ -126,6 +139,7 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.Engine.SystemFacts.BatteryLevel",
         "Pelk.Engine.SystemFacts.BatteryCharging",
         "Pelk.Engine.Clipboard.*",
+        "Pelk.PelkEngine.UI.UGUITools.clipboard",
         // Registries that outlive the environment and that the tests after the fuzz rely on.
         "Pelk.Engine.Shader.Register",
         "Pelk.Engine.SortingLayers.Define",

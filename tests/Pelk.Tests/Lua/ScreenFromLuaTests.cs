@@ -61,4 +61,43 @@ public sealed class ScreenFromLuaTests : IDisposable
         Assert.True(Convert.ToDouble(result[1], System.Globalization.CultureInfo.InvariantCulture) > 0);
         Assert.Equal("<color=#FFCC00>欢迎</color> to <color=#00FF00>Pelk</color>", result[2]);
     }
+
+    [Fact]
+    public void A_script_listens_to_slider_toggle_and_field_values_and_a_removed_listener_hears_nothing()
+    {
+        env.Run("""
+            local E = Pelk.Engine
+            local root = E.SceneObject("screen")
+            root:AddComponent(E.Canvas)
+            local function widget(name, kind)
+              local o = E.SceneObject(name)
+              o:AddComponent(E.Image)
+              o.Transform:SetParent(root.Transform, false)
+              return o:AddComponent(kind)
+            end
+            heard = {}
+            local function note(what) return function(v) heard[#heard + 1] = what .. "=" .. tostring(v) end end
+
+            slider = widget("slider", E.Slider)
+            slider.ValueChanged:AddListener(note("slider"))
+            toggle = widget("toggle", E.Toggle)
+            local deaf = note("deaf")
+            toggle.ValueChanged:AddListener(deaf)
+            toggle.ValueChanged:AddListener(note("toggle"))
+            toggle.ValueChanged:RemoveListener(deaf)
+            field = widget("field", E.TextInput)
+            field.ValueChanged:AddListener(note("typed"))
+            field.EndEdit:AddListener(note("ended"))
+
+            slider.Value = 0.25
+            toggle.IsOn = not toggle.IsOn
+            field.Text = "你好"
+            field:Focus()
+            field:Unfocus()
+            """);
+
+        var heard = env.Run("return table.concat(heard, ' ')")[0];
+        Assert.Equal("slider=0.25 toggle=true typed=你好 ended=你好", heard);
+        Assert.Equal(0L, env.Run("return slider.ValueChanged.ListenerCount - 1 + toggle.ValueChanged.ListenerCount - 1")[0]);
+    }
 }

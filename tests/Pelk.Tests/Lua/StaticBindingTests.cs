@@ -37,6 +37,8 @@ public sealed class StaticBindingTests : BoundEnv
     [InlineData("return F.Calc.TypeName(F.Counter)", "Counter")]
     [InlineData("return F.Calc.Measure({ Len = function(self) return 4 end })", 40L)]
     [InlineData("local t = { Len = function(self) return 1 end } return F.Calc.SameThing(t, t)", true)]
+    [InlineData("return F.Calc.Named({ Name = function(self, p) return p and p .. '!' end }, 'a')", "a!")]
+    [InlineData("return F.Calc.Named({ Name = function(self, p) return p end }, nil)", "none")]
     [InlineData("return F.Calc.Apply(function(x) return x * 3 end, 4)", 12L)]
     [InlineData("return F.Calc.Notify(function(a) end)", "one")]
     [InlineData("return F.Calc.Notify(function(a, b) end)", "two")]

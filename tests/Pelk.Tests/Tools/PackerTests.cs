@@ -61,7 +61,7 @@ public sealed class PackerTests : IDisposable
         Assert.Equal((new Color(1, 0.5f, 0.25f, 1), "Q9/Diffuse", 2, true), (wood.Color, wood.Shader.Name, wood.MainTexture!.Width, wood.Shader.IsSupported));
 
         var panel = ui.LoadAsset<Linker>("UFirstLoadView")!;
-        Assert.Equal((5, 7, new Vector3(1, 2, 3), "s", Color.Green), (panel.SceneObject.Layer, panel.Number, panel.Offset, panel.Secret, panel.Tint));
+        Assert.Equal((5, 7, 0.75f, new Vector3(1, 2, 3), "s", Color.Green), (panel.SceneObject.Layer, panel.Number, panel.Ratio, panel.Offset, panel.Secret, panel.Tint));
         Assert.Same(panel.Transform.Find("body")!.SceneObject, panel.Child);
         Assert.Same(mesh, panel.Child!.GetComponent<MeshFilter>()!.SharedMesh);
         var flash = ui.LoadAsset<Material>("flash")!;

@@ -30,7 +30,7 @@ internal sealed class SampleSources
         Write("ui/panel.template.json", """
             { "name": "UFirstLoadView", "layer": 5,
               "components": [ {"type": "Pelk.Tests.Engine.Content.Linker",
-                               "fields": {"Child": {"$ref": "#body"}, "Shared": {"$ref": "flash"}, "Number": 7, "Offset": [1, 2, 3],
+                               "fields": {"Child": {"$ref": "#body"}, "Shared": {"$ref": "flash"}, "Number": 7, "Ratio": 0.75, "Offset": [1, 2, 3],
                                           "Anything": [{"$ref": "a"}, null, {"$ref": "loading", "type": "Sprite"}], "secret": "s", "Tint": "#00ff00"}} ],
               "children": [ {"name": "body", "position": [0, 1, 0], "active": false,
                              "components": [ {"type": "Pelk.Engine.MeshFilter", "fields": {"SharedMesh": {"$ref": "crate_box"}}},

@@ -27,7 +27,11 @@ public static class Packer
     }
 
     /// <summary>The bundles' bytes by their paths under the output.</summary>
-    public static SortedDictionary<string, byte[]> Pack(string sourceFolder)
+    public static SortedDictionary<string, byte[]> Pack(string sourceFolder) =>
+        new(PackBundles(sourceFolder).ToDictionary(b => b.Name, b => b.Bytes), StringComparer.Ordinal);
+
+    /// <summary>Every bundle with the manifest it came from and the name of its main asset, in ordinal order of names.</summary>
+    internal static List<PackedBundle> PackBundles(string sourceFolder)
     {
         if (!Directory.Exists(sourceFolder)) throw new PackError(sourceFolder, "no such folder.");
         var sources = new SourceFolder(sourceFolder);
@@ -44,7 +48,7 @@ public static class Packer
         UsePackedShaders(context);
 
         var owners = Owners(bundles);
-        var output = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        var output = new List<PackedBundle>();
         var references = new Dictionary<string, SortedSet<string>>(StringComparer.Ordinal);
         foreach (var bundle in bundles.OrderBy(b => b.DependencyListName is null ? 0 : 1))
         {
@@ -57,9 +61,10 @@ public static class Packer
                 bundle.Assets.Add(new PlannedAsset(listName, bundle.Manifest, DependencyList.Build(listName, references)));
             }
             var writer = Writer(bundle, owners);
-            output[bundle.Name] = Write(writer, bundle);
+            output.Add(new PackedBundle(bundle.Name, bundle.Manifest, Write(writer, bundle), MainOf(bundle)));
             references[bundle.Key] = Others(writer, bundle);
         }
+        output.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
         return output;
     }
 
@@ -98,7 +103,7 @@ public static class Packer
         var writer = new BundleWriter(bundle.Name);
         foreach (var (thing, where) in owners)
             if (where.Bundle != bundle.Key) writer.Refer(thing, where.Bundle, where.Asset);
-        string main = bundle.Main ?? bundle.Assets.LastOrDefault()?.Name ?? "";
+        string main = MainOf(bundle) ?? "";
         int mainIndex = bundle.Assets.FindLastIndex(a => a.Name == main);
         for (int i = 0; i < bundle.Assets.Count; i++)
         {
@@ -109,6 +114,9 @@ public static class Packer
         if (mainIndex >= 0) writer.AddMain(main, bundle.Assets[mainIndex].Asset!);
         return writer;
     }
+
+    /// <summary>The asset written last: the one the manifest names, else the last one listed; null for a bundle of scenes only.</summary>
+    private static string? MainOf(PlannedBundle bundle) => bundle.Main ?? bundle.Assets.LastOrDefault()?.Name;
 
     private static byte[] Write(BundleWriter writer, PlannedBundle bundle)
     {

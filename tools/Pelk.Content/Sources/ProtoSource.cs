@@ -1,5 +1,7 @@
+extern alias ProtoCompiler;
+
 using System.Text;
-using Google.Protobuf.Reflection;
+using ProtoCompiler::Google.Protobuf.Reflection;
 
 namespace Pelk.Content;
 

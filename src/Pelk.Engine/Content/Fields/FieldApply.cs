@@ -92,7 +92,8 @@ internal sealed class FieldApply(Func<ObjectRef, EngineObject?> resolve)
         if (type == typeof(float) || type == typeof(double))
         {
             if (!value.TryNumber(out double d)) return false;
-            result = type == typeof(float) ? (float)d : d;
+            // Boxed apart: a conditional of float and double would give a double for a float field too.
+            result = type == typeof(float) ? (object)(float)d : d;
             return true;
         }
         long n;

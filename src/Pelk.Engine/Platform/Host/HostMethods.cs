@@ -61,6 +61,13 @@ public abstract class HostMethods : IHostApp
         ObjectMessages.Send(CallbackObject, method, text);
     }
 
+    /// <summary>
+    /// Opens one of the host's own dialogs, such as its channel SDK's, shown like a confirm dialog. The answer
+    /// comes as the place of the chosen button, in the frame it is chosen.
+    /// </summary>
+    public HostDialog Ask(string title, string message, IReadOnlyList<string> buttons, Action<int> answered) =>
+        Open(new HostDialog("", title, message, buttons, answered));
+
     /// <summary>Shows an open dialog; it is already among <see cref="HostDialogs.Pending"/>.</summary>
     protected abstract void ShowConfirm(HostDialog dialog);
 
@@ -94,12 +101,17 @@ public abstract class HostMethods : IHostApp
 
     private void OpenDialog(object?[] args)
     {
-        var dialog = new HostDialog(Text(args, 4), Text(args, 0), Text(args, 1), Text(args, 2), Text(args, 3), Answered);
-        HostDialogs.Add(dialog);
-        ShowConfirm(dialog);
+        string id = Text(args, 4);
+        Open(new HostDialog(id, Text(args, 0), Text(args, 1), [Text(args, 2), Text(args, 3)],
+            button => Send("callback_showConfirm", id + "\n" + (button == 0 ? "1" : "0"))));
     }
 
-    private void Answered(HostDialog dialog, bool ok) => Send("callback_showConfirm", dialog.Id + "\n" + (ok ? "1" : "0"));
+    private HostDialog Open(HostDialog dialog)
+    {
+        HostDialogs.Add(dialog);
+        ShowConfirm(dialog);
+        return dialog;
+    }
 
     /// <summary>The host's network type code: 3 for a local network, 5 for a carrier's, 1 for none.</summary>
     private static int NetworkStatus() => Network.Reachability switch

@@ -10,8 +10,7 @@ public sealed class Canvas : UIComponent
 {
     private float scaleFactor = 1;
     private string sortingLayerName = SortingLayers.DefaultName;
-    private int sortingLayerValue;
-    private int sortingLayersVersion = -1;
+    [NonSerialized] private SortingLayerName sortingLayer;
 
     public CanvasMode Mode { get; set; } = CanvasMode.Screen;
 
@@ -35,26 +34,11 @@ public sealed class Canvas : UIComponent
     public string SortingLayerName
     {
         get => sortingLayerName;
-        set
-        {
-            sortingLayerName = string.IsNullOrEmpty(value) ? SortingLayers.DefaultName : value;
-            sortingLayersVersion = -1;
-        }
+        set => sortingLayerName = string.IsNullOrEmpty(value) ? SortingLayers.DefaultName : value;
     }
 
     /// <summary>Where the sorting layer stands among the layers; "Default" is 0.</summary>
-    public int SortingLayerValue
-    {
-        get
-        {
-            if (sortingLayersVersion != SortingLayers.Version)
-            {
-                sortingLayerValue = SortingLayers.ValueOf(sortingLayerName);
-                sortingLayersVersion = SortingLayers.Version;
-            }
-            return sortingLayerValue;
-        }
-    }
+    public int SortingLayerValue => sortingLayer.ValueOf(sortingLayerName);
 
     public int SortingOrder { get; set; }
 

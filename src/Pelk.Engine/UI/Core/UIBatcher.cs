@@ -4,7 +4,8 @@ namespace Pelk.Engine;
 /// Turns the listed items into as few batches as drawing order allows. Each item gets a depth: one more than
 /// any earlier item it overlaps on screen that cannot share its batch, or the same as one that can. Items of
 /// one depth never overlap unless they share a batch, so sorting by depth and then by batch keeps the picture
-/// and merges what can be merged.
+/// and merges what can be merged. Where the sorting layer or order changes, every later item goes deeper than
+/// all before it, so that the batches keep the canvases' sorting and renderers can be drawn between them.
 /// </summary>
 internal sealed class UIBatcher
 {
@@ -79,10 +80,12 @@ internal sealed class UIBatcher
 
     private void AssignDepths(int n)
     {
+        int floor = 0, deepest = 0;
         for (int a = 0; a < n; a++)
         {
             int i = shown[a];
-            int d = 0;
+            if (a > 0 && !Items[i].SortsWith(Items[shown[a - 1]])) floor = deepest + 1;
+            int d = floor;
             for (int b = 0; b < a; b++)
             {
                 int j = shown[b];
@@ -91,6 +94,7 @@ internal sealed class UIBatcher
                 if (needed > d) d = needed;
             }
             depth[i] = d;
+            if (d > deepest) deepest = d;
             order[a] = ((long)d << 42) | ((long)key[i] << 21) | (uint)i;
         }
     }
@@ -112,6 +116,8 @@ internal sealed class UIBatcher
                 batch.Clip = item.HasClip ? item.Clip : null;
                 batch.Camera = item.Camera;
                 batch.Layer = item.Layer;
+                batch.SortingLayerValue = item.SortingLayerValue;
+                batch.SortingOrder = item.SortingOrder;
                 batches.Add(batch);
                 batchKey = key[i];
             }

@@ -140,6 +140,8 @@ internal sealed class UIDrawWalk
             Layer = s.Canvas.SceneObject.Layer,
             Camera = s.Camera,
             Hittable = s.CanvasHits && s.Blocks,
+            SortingLayerValue = s.Group.LayerValue,
+            SortingOrder = s.Group.Order,
         });
     }
 

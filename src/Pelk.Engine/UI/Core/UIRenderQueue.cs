@@ -62,14 +62,24 @@ public static class UIRenderQueue
     public static UIGraphic? Raycast(Vector2 screenPoint)
     {
         for (int i = current.Count - 1; i >= 0; i--)
-        {
-            var item = current[i];
-            var g = item.Graphic;
-            if (!item.Hittable || g is null || !g.RaycastTarget || !g.IsAlive() || !g.IsActiveAndEnabled) continue;
-            if (item.HasClip && !item.Clip.Contains(screenPoint)) continue;
-            if (g.IsHit(screenPoint, null)) return g;
-        }
+            if (HitAt(current[i], screenPoint) is { } g) return g;
         return null;
+    }
+
+    /// <summary>Every graphic the pointer can hit at this screen point, frontmost first, into a cleared list.</summary>
+    public static void RaycastAll(Vector2 screenPoint, List<UIGraphic> hits)
+    {
+        hits.Clear();
+        for (int i = current.Count - 1; i >= 0; i--)
+            if (HitAt(current[i], screenPoint) is { } g) hits.Add(g);
+    }
+
+    private static UIGraphic? HitAt(in UIDrawItem item, Vector2 screenPoint)
+    {
+        var g = item.Graphic;
+        if (!item.Hittable || g is null || !g.RaycastTarget || !g.IsAlive() || !g.IsActiveAndEnabled) return null;
+        if (item.HasClip && !item.Clip.Contains(screenPoint)) return null;
+        return g.IsHit(screenPoint, null) ? g : null;
     }
 
     /// <summary>Forgets everything, for a new world.</summary>

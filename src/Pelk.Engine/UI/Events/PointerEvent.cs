@@ -6,6 +6,11 @@ namespace Pelk.Engine;
 /// </summary>
 public sealed class PointerEvent
 {
+    public PointerEvent() { }
+
+    /// <summary>A record of the pointer at a screen point, for a ray-cast of one's own.</summary>
+    public PointerEvent(Vector2 position) => Position = position;
+
     /// <summary>Which pointer: 0 for the mouse and the first finger.</summary>
     public int PointerId { get; internal set; }
 
@@ -43,6 +48,9 @@ public sealed class PointerEvent
     public bool Used { get; private set; }
 
     public void Use() => Used = true;
+
+    /// <summary>A copy of the pointer as it stands now, for a handler that keeps it past the event.</summary>
+    public PointerEvent Copy() => (PointerEvent)MemberwiseClone();
 
     internal void Fresh() => Used = false;
 }

@@ -96,5 +96,10 @@ public abstract class UIGraphic : UIComponent
 
     protected override void OnEnable() => SetAllDirty();
 
-    protected override void OnDisable() => SetAllDirty();
+    /// <summary>A disabled graphic shows nothing: its renderer is emptied, and filled again once it is enabled.</summary>
+    protected override void OnDisable()
+    {
+        SetAllDirty();
+        if (renderer.IsAlive()) renderer!.Clear();
+    }
 }

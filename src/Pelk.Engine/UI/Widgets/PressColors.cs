@@ -1,6 +1,7 @@
 namespace Pelk.Engine;
 
 /// <summary>The tints a control gives its target graphic in each state.</summary>
+[Serializable]
 public record struct PressColors(Color Normal, Color Highlighted, Color Pressed, Color Disabled, float Multiplier = 1)
 {
     public static PressColors Default => new(

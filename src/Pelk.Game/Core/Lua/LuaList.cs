@@ -105,6 +105,17 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.TableForDic))]
 [assembly: LuaExpose(typeof(MMO.SC.DamageData))]
 
+// The pooled loader: Lua asks for resources by text id through handles, or through small requesters, and may
+// stand for a distance source and a listener with tables of its own.
+[assembly: LuaExpose(typeof(MMO.SC.ILen))]
+[assembly: LuaExpose(typeof(MMO.SC.ILoad))]
+[assembly: LuaExpose(typeof(MMO.SC.DuckDefine))]
+[assembly: LuaExpose(typeof(MMO.SC.DuckLoadMgr), Hide = ["GetDuckResult", "GetKey", "GetDuckItem", "GetSmallDuck"])]
+[assembly: LuaExpose(typeof(MMO.SC.DuckResult), Hide = ["_Done"])]
+[assembly: LuaExpose(typeof(MMO.SC.SmallDuck))]
+[assembly: LuaExpose(typeof(MMO.SC.DuckMat))]
+[assembly: LuaExpose(typeof(MMO.SC.DuckUtils))]
+
 // Content updates: settings, version lists, updaters, stage downloads and small requests. The report service's
 // address and token stay with the host.
 [assembly: LuaExpose(typeof(Pelk.Plugins.Common.DriverConfig))]
@@ -217,6 +228,10 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(ScrollMovement))]
 [assembly: LuaExpose(typeof(TextInput))]
 [assembly: LuaExpose(typeof(UIEvent))]
+[assembly: LuaExpose(typeof(UIEvent<float>))]
+[assembly: LuaExpose(typeof(UIEvent<bool>))]
+[assembly: LuaExpose(typeof(UIEvent<string>))]
+[assembly: LuaExpose(typeof(UIEvent<Vector2>))]
 [assembly: LuaExpose(typeof(UIGroup))]
 [assembly: LuaExpose(typeof(RectClip))]
 [assembly: LuaExpose(typeof(HitTester))]
@@ -242,25 +257,6 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(SystemFacts))]
 [assembly: LuaExpose(typeof(ScreenOrientation))]
 [assembly: LuaExpose(typeof(Clipboard), Hide = ["Device"])]
-
-// Scene effects, the camera's set-up and followers, and the disk file cache.
-[assembly: LuaExpose(typeof(EffectQualityType))]
-[assembly: LuaExpose(typeof(EffectQuality))]
-[assembly: LuaExpose(typeof(EffectDelay))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.GameCameraManager))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.CameraTarget))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileHelper))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo.AccessTimeComparer))]
-
-// The bridge to the host application and the device facts and settings behind it.
-[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.BaseNativeProxy))]
-[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.BaseNativeProxy.showConfirmCallback))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.NativeProxy))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.NativeProxy.HandleNativeCallDelegate))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DeviceInfo))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DevBaseConfig))]
-[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DevBaseConfig.ScreenRotationFunc))]
 
 // The resource pipeline: requests and answers, items and their contents, the cache, the dependency table, the
 // task batch with its dispatcher, the request intake and the cache control. A finished set and a cache entry are
@@ -296,6 +292,16 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.OpTaskDispatcher.DependTypeParam))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.ResCtrl))]
 
+// Scene effects, the camera's set-up and followers, and the disk file cache.
+[assembly: LuaExpose(typeof(EffectQualityType))]
+[assembly: LuaExpose(typeof(EffectQuality))]
+[assembly: LuaExpose(typeof(EffectDelay))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.GameCameraManager))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.CameraTarget))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileHelper))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo.AccessTimeComparer))]
+
 // Loader items, asset lists and the shader registry. The material item is for the framework's own views only.
 [assembly: LuaExpose(typeof(Pelk.Plugins.Components.AssetList))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.AssetLoadDict))]
@@ -307,8 +313,49 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.AudioItem.ChannelType))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LoadWWWDataItem))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.ShaderManager))]
-[assembly: LuaExpose(typeof(ShaderVariantCollection))]
-[assembly: LuaExpose(typeof(ShaderVariant))]
+[assembly: LuaExpose(typeof(ShaderPreload))]
+[assembly: LuaExpose(typeof(ShaderPreloadEntry))]
+
+// The bridge to the host application and the device facts and settings behind it.
+[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.BaseNativeProxy))]
+[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.BaseNativeProxy.showConfirmCallback))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.NativeProxy))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.NativeProxy.HandleNativeCallDelegate))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DeviceInfo))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DevBaseConfig))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.DevBaseConfig.ScreenRotationFunc))]
+
+// The channel SDK bridge: the game's listener and calls, their front end, and the SDK's results it hears.
+[assembly: LuaExpose(typeof(ChannelPlatform))]
+[assembly: LuaExpose(typeof(BasePlatformSDK))]
+[assembly: LuaExpose(typeof(PlatformSDKManager))]
+[assembly: LuaExpose(typeof(ChannelUser))]
+[assembly: LuaExpose(typeof(ChannelError))]
+[assembly: LuaExpose(typeof(ChannelPayResult))]
+
+// The screen-size poller and its callbacks.
+[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.ScreenResizeHelper))]
+[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.ScreenResizeHelper.OnScreenResize))]
+
+// Touch input: the dispatcher, its finger slots and the controls it routes fingers to.
+[assembly: LuaExpose(typeof(EventSystem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.EasyDuck), Hide = ["maxFingerNum", "UpdateCount", "GetFirstUIElement"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.Duck))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.DuckFinger))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.DuckPhase))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.DuckEvent))]
+
+// The framework's UI utilities, sorting, buttons and pointer listeners.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UGUITools))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.CanvasDepth))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UButton))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UButton.VoidDelegate))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UEventListener))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UEventListener.VoidDelegate))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UGoodsButton))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.TextSelector))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.IgnoreClick))]
+[assembly: LuaExpose(typeof(Pelk.Plugins.UI.EmptyRaycast))]
 
 // The Lua host's console, the script and descriptor stores, the scrambler and Lua's record files. The module that
 // owns the environment stays with the game component; its hooks are bound here so Lua functions can become them.

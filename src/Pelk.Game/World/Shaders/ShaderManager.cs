@@ -69,7 +69,7 @@ public sealed class ShaderManager
         _allShaders = asset as Bundle;
         if (_allShaders.IsAlive())
         {
-            _allShaders!.LoadAsset<ShaderVariantCollection>(_CurShaderVariantsName)?.WarmUp();
+            _allShaders!.LoadAsset<ShaderPreload>(_CurShaderVariantsName)?.CompileAll();
         }
         else
         {

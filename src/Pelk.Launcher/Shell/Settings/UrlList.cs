@@ -12,7 +12,8 @@ namespace Pelk.Plugins.Common;
 public sealed class UrlList
 {
     private const string DefaultVersionName = "1.0.0";
-    private const string DefaultDirectory = "public";
+    /// <summary>The directory word when the configuration text names none for this package or version.</summary>
+    public const string DefaultDirectory = "public";
 
     public string baseUrl = "";
     public string configFileUrl = "";

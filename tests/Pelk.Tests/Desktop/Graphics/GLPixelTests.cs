@@ -219,30 +219,34 @@ public sealed class GLPixelTests(GLWindow window)
     });
 
     [Fact]
-    public void A_still_screen_of_500_images_and_texts_takes_a_handful_of_draw_calls() => window.Run(() =>
+    public void A_still_screen_of_500_images_and_texts_rebuilds_nothing_allocates_nothing_and_takes_a_handful_of_draw_calls() => window.Run(() =>
     {
         window.StartWorld();
         TestScenes.Camera(new Vector3(0, 0, -10)).BackgroundColor = Color.Black;
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         var atlas = new Texture2D(4, 4);
-        var glyphs = new Texture2D(4, 4);
         atlas.SetPixels32([.. Enumerable.Repeat(new Color32(0, 0, 255, 255), 16)]);
-        glyphs.SetPixels32([.. Enumerable.Repeat(new Color32(255, 255, 0, 255), 16)]);
         atlas.Apply();
-        glyphs.Apply();
-        var ui = new TestScenes.BatchList();
-        UIBatchSources.Add(ui);
-        for (int i = 0; i < 250; i++) ui.List.Add(TestScenes.Rectangle(new Rect(i % 25 * 12, i / 25 * 12, 10, 10), White, atlas));
-        for (int i = 0; i < 250; i++) ui.List.Add(TestScenes.Rectangle(new Rect(i % 25 * 12 + 2, i / 25 * 12 + 2, 4, 4), White, glyphs));
-
+        var sprite = Sprite.Create(atlas);
+        for (int i = 0; i < 500; i++)
+        {
+            var row = Pelk.Tests.Engine.UI.UIWorld.Add<Image>(canvas, $"row{i}", 22, 12, -300 + i % 25 * 24, -170 + i / 25 * 16);
+            if (i % 3 != 0) row.Sprite = sprite;
+            var label = Pelk.Tests.Engine.UI.UIWorld.Add<Label>(row, "name", 22, 12);
+            label.FontSize = 8;
+            label.Text = i % 2 == 0 ? $"第{i}" : $"<color=#ffcc00>r</color>{i}";
+        }
         TestWorld.Frames(3);
+        long meshes = UIGraphic.MeshRebuilds, rebuilds = UIRenderQueue.Rebuilds;
+
         long before = GC.GetAllocatedBytesForCurrentThread();
         TestWorld.Frames(10);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        Assert.Equal((meshes, rebuilds), (UIGraphic.MeshRebuilds, UIRenderQueue.Rebuilds));
         Assert.InRange(Pelk.Engine.Graphics.DrawCalls, 1, 10);
-        AssertNear(new Color32(0, 0, 255, 255), PixelAt(1, 1));
-        AssertNear(new Color32(255, 255, 0, 255), PixelAt(3, 3));
+        AssertNear(new Color32(0, 0, 255, 255), PixelAt(320 - 300 + 24 + 1, 180 - 170 + 1));
     });
 
     [Fact]

@@ -51,6 +51,14 @@ public sealed class GLWindow : IDisposable
         Pelk.Engine.Graphics.Backend = backend!;
     }
 
+    /// <summary>A fresh world drawn by GL on the real window's screen, with its mouse and keys as input.</summary>
+    public void StartWorld(IScreen screen, IInputSource input)
+    {
+        StartWorld();
+        Screen.Device = screen;
+        Input.Source = input;
+    }
+
     /// <summary>Pixels of the screen (or a target) as drawn so far this frame.</summary>
     public static Color32 PixelAt(int x, int y, RenderTexture? from = null)
     {
@@ -76,6 +84,25 @@ public sealed class GLWindow : IDisposable
 
     /// <summary>Shows the frame drawn so far in the window.</summary>
     public void Present() => window?.Present();
+
+    /// <summary>Reads what the window system sent: input, focus and size changes.</summary>
+    public void PollEvents() => window?.PollEvents();
+
+    /// <summary>
+    /// Makes the window this size at the screen's top-left corner, where a pointer driven from outside reaches
+    /// all of it, and waits (a bounded number of polls) until the window system has applied it.
+    /// </summary>
+    public void Resize(int width, int height)
+    {
+        Raylib_cs.Raylib.SetWindowPosition(0, 0);
+        Raylib_cs.Raylib.SetWindowSize(width, height);
+        for (int i = 0; i < 200 && (Raylib_cs.Raylib.GetScreenWidth() != width || Raylib_cs.Raylib.GetScreenHeight() != height); i++)
+        {
+            PollEvents();
+            Thread.Yield();
+        }
+        Assert.Equal((width, height), (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+    }
 
     public void Dispose()
     {

@@ -28,19 +28,19 @@ public sealed class ShaderPixelTests(GLWindow window)
     });
 
     [Fact]
-    public void A_warm_up_compiles_the_variants_before_anything_draws_and_marks_a_broken_one() => window.Run(() =>
+    public void A_preload_compiles_its_shaders_before_anything_draws_and_marks_a_broken_one() => window.Run(() =>
     {
         window.StartWorld();
         BuiltInShaders.EnsureRegistered();
         var broken = new Shader("Test/Broken", [new ShaderPass("void main() { nonsense; }", "void main() {}")]);
-        var collection = new ShaderVariantCollection();
-        collection.variants.Add(new ShaderVariant { shader = broken });
-        collection.variants.Add(new ShaderVariant { shader = Shader.Find(BuiltInShaders.Diffuse), keywords = ["LIGHTNING_ON"] });
-        collection.variants.Add(new ShaderVariant());
+        var collection = new ShaderPreload();
+        collection.entries.Add(new ShaderPreloadEntry { shader = broken });
+        collection.entries.Add(new ShaderPreloadEntry { shader = Shader.Find(BuiltInShaders.Diffuse), keywords = ["LIGHTNING_ON"] });
+        collection.entries.Add(new ShaderPreloadEntry());
 
-        collection.WarmUp();
+        collection.CompileAll();
 
-        Assert.True(collection.IsWarmedUp);
+        Assert.True(collection.IsCompiled);
         Assert.False(broken.IsSupported);
         Assert.True(Shader.Find(BuiltInShaders.Diffuse)!.IsSupported);
     });

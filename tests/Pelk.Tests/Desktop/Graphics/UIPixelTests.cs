@@ -8,9 +8,12 @@ namespace Pelk.Tests.Desktop.Graphics;
 [Collection(GLCollection.Name)]
 public sealed class UIPixelTests(GLWindow window)
 {
-    private static Canvas Canvas()
+    private static Canvas Canvas() => Canvas(out _);
+
+    private static Canvas Canvas(out Camera eye)
     {
-        TestScenes.Camera(new Vector3(0, 0, -10)).BackgroundColor = Color.Black;
+        eye = TestScenes.Camera(new Vector3(0, 0, -10));
+        eye.BackgroundColor = Color.Black;
         var root = new SceneObject("Canvas");
         var canvas = root.AddComponent<Canvas>();
         var scaler = root.AddComponent<ReferenceScaler>();
@@ -49,6 +52,30 @@ public sealed class UIPixelTests(GLWindow window)
         AssertNear(new Color32(128, 128, 128, 255), PixelAt(320 + 100, 180));
         AssertNear(new Color32(0, 255, 0, 255), PixelAt(320 + 100, 180 - 120));
         AssertNear(new Color32(0, 0, 0, 255), PixelAt(320 + 100 + 50, 180 - 120));
+    });
+
+    [Fact]
+    public void A_model_on_a_canvas_shows_over_lower_orders_and_under_higher_ones() => window.Run(() =>
+    {
+        window.StartWorld();
+        var canvas = Canvas(out var eye);
+        eye.Orthographic = true;
+        eye.OrthographicSize = Height / 2f;
+        canvas.Camera = eye.SceneObject;
+        Add<Image>(canvas, "row", 300, 0, 0).Color = Color.Red;
+        var model = TestScenes.Drawn("model", TestScenes.Quad(), TestScenes.Material(BuiltInShaders.UnlitColor, Color.Green), Vector3.Zero, scale: 100);
+        model.SortingOrder = 1;
+        var popup = Add<Image>(canvas, "popup", 50, 50, 0);
+        popup.Color = Color.Blue;
+        var above = popup.SceneObject.AddComponent<Canvas>();
+        above.OverrideSorting = true;
+        above.SortingOrder = 2;
+
+        Runtime.Tick();
+
+        AssertNear(new Color32(255, 0, 0, 255), PixelAt(320 - 100, 180));
+        AssertNear(new Color32(0, 255, 0, 255), PixelAt(320 - 25, 180));
+        AssertNear(new Color32(0, 0, 255, 255), PixelAt(320 + 50, 180));
     });
 
     [Fact]

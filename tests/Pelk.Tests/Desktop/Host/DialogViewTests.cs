@@ -78,6 +78,28 @@ public sealed class DialogViewTests : IDisposable
         Assert.Null(HostDialogs.Current);
     }
 
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(KeyCode.Return, 0)]
+    [InlineData(KeyCode.Escape, 2)]
+    public void A_dialog_of_three_buttons_answers_with_the_place_of_the_one_chosen(KeyCode? key, int expected)
+    {
+        var chosen = new List<int>();
+        host.Ask("Channel payment", "A test payment", ["Pay", "Fail", "Cancel"], chosen.Add);
+        TestWorld.Frames(1);
+        // Without a key, a click on the middle button, which stands in the middle of the screen.
+        if (key is not { } k) Click(new Vector2(640, 289), new Vector2(640, 289));
+        else
+        {
+            device.Hold(k);
+            TestWorld.Frames(2);
+            device.Release(k);
+        }
+
+        Assert.Equal([expected], chosen);
+        Assert.Empty(answers);
+    }
+
     [Fact]
     public void A_press_that_leaves_its_button_answers_nothing()
     {

@@ -14,6 +14,8 @@ internal sealed class Linker : Component
     public int Number;
     public long Big;
     public double Precise;
+    public float Ratio = 1;
+    public float Scale;
     public Vector3 Offset;
     public Quaternion Turn = Quaternion.Identity;
     public Color Tint;
@@ -42,6 +44,7 @@ internal sealed class Linker : Component
         Number = -42;
         Big = long.MinValue + 3;
         Precise = Math.PI;
+        Scale = 0.25f;
         Offset = new Vector3(1.5f, -2, 1e-7f);
         Turn = Quaternion.Euler(10, 20, 30);
         Tint = new Color(0.1f, 0.2f, 0.3f, 0.4f);
@@ -61,7 +64,7 @@ internal sealed class Linker : Component
 
     /// <summary>The plain fields as one text, to compare a copy with its original.</summary>
     public string PlainFields() => string.Join("|",
-        Number, Big, Precise.ToString("R", System.Globalization.CultureInfo.InvariantCulture), Offset.ToString("R"), Turn, Tint.ToString("R"),
+        Number, Big, Precise.ToString("R", System.Globalization.CultureInfo.InvariantCulture), Scale, Offset.ToString("R"), Turn, Tint.ToString("R"),
         Packed, Area, Box, Kind, string.Join(",", Words), string.Join(",", Lines), Nested.A, string.Join(",", Nested.Names),
         string.Join(",", Many.Select(m => m.A + ":" + string.Join("+", m.Names))), string.Join(",", Numbers), secret,
         Missing ?? "null", AutoProperty, NotStored is null);

@@ -172,6 +172,20 @@ public class InstantiateTests
         Assert.Same(copy.SceneObject.GetComponent<Linker>(), copy.Owner);
     }
 
+    [Fact]
+    public void A_copied_layout_keeps_its_padding_and_a_copied_button_its_colours()
+    {
+        var o = new SceneObject("list");
+        o.AddComponent<VerticalLayout>().Padding = new Padding(14, 12, 8, 6);
+        var colours = PressColors.Default with { Pressed = Color.Red };
+        o.AddComponent<Button>().Colors = colours;
+
+        var copy = EngineObject.Instantiate(o);
+
+        Assert.Equal(new Padding(14, 12, 8, 6), copy.GetComponent<VerticalLayout>()!.Padding);
+        Assert.Equal(colours, copy.GetComponent<Button>()!.Colors);
+    }
+
     private static System.Collections.IEnumerator Nothing()
     {
         yield break;

@@ -101,6 +101,61 @@ public class DrawListTests
         Assert.Equal(4, list.DrawCallCount);
     }
 
+    [Fact]
+    public void A_camera_draws_its_renderers_among_its_canvases_by_sorting_layer_and_order()
+    {
+        const int UILayer = 5;
+        var camera = TestScenes.Camera(new Vector3(0, 0, -10), name: "ui");
+        camera.CullingMask = 1 << UILayer;
+        var root = new SceneObject("Canvas") { Layer = UILayer };
+        root.AddComponent<Canvas>().Camera = camera.SceneObject;
+        Sorted(root, "under", -1);
+        Sorted(root, "over", 10);
+        Pictured(root, "row");
+        var elsewhere = new SceneObject("other canvas");
+        elsewhere.AddComponent<Canvas>().Camera = camera.SceneObject;
+        Pictured(elsewhere, "culled");
+        var opaque = TestScenes.Material(BuiltInShaders.Diffuse, Color.White);
+        var glass = TestScenes.Material(BuiltInShaders.UnlitTransparent, Color.White);
+        UnderUI(TestScenes.Drawn("model", cube, opaque, new Vector3(0, 0, 1)), root, 0);
+        UnderUI(TestScenes.Drawn("spark", cube, glass, new Vector3(1, 0, 1)), root, 0);
+        UnderUI(TestScenes.Drawn("flash", cube, glass, new Vector3(2, 0, 1)), root, 5);
+        TestWorld.Frames(1);
+
+        SceneRenderer.Build(list);
+
+        var drawn = new List<string>();
+        foreach (var c in list.Commands)
+        {
+            if (c.Kind == DrawCommandKind.DrawMesh) drawn.Add(NameAt(c.ObjectToWorld.GetPosition()));
+            else if (c.Kind == DrawCommandKind.DrawUI) drawn.Add(c.Texture!.Name);
+        }
+        Assert.Equal(["under", "model", "row", "spark", "flash", "over"], drawn);
+    }
+
+    private static void Sorted(SceneObject root, string name, int order)
+    {
+        var o = new SceneObject(name) { Layer = root.Layer };
+        o.Transform.SetParent(root.Transform, keepWorld: false);
+        var canvas = o.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = order;
+        Pictured(o, name);
+    }
+
+    private static void Pictured(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name) { Layer = parent.Layer };
+        o.Transform.SetParent(parent.Transform, keepWorld: false);
+        o.AddComponent<Image>().Sprite = Sprite.Create(new Texture2D(8, 8) { Name = name });
+    }
+
+    private static void UnderUI(MeshRenderer renderer, SceneObject root, int order)
+    {
+        renderer.SceneObject.Layer = root.Layer;
+        renderer.SortingOrder = order;
+    }
+
     private sealed class Tint : Component, IImageStep
     {
         public static readonly List<string> Calls = [];

@@ -66,6 +66,20 @@ public class DrawingTests
     }
 
     [Fact]
+    public void A_disabled_graphic_draws_nothing_until_it_is_enabled_again()
+    {
+        var canvas = UIWorld.Start();
+        var hint = Picture(canvas, "hint", Picture("hint"), 0);
+        Picture(canvas, "frame", Picture("frame"), 300);
+        Frame();
+
+        hint.Enabled = false;
+        Assert.Equal(["frame"], Frame().Select(x => x.Texture!.Name));
+        hint.Enabled = true;
+        Assert.Equal(["hint", "frame"], Frame().Select(x => x.Texture!.Name));
+    }
+
+    [Fact]
     public void Canvases_that_sort_alone_draw_by_layer_then_order_and_ties_keep_hierarchy_order()
     {
         SortingLayers.Define("Default", "TopLayer");

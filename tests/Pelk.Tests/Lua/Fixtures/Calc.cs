@@ -91,6 +91,8 @@ public static class Calc
 
     public static bool SameThing(ILen a, ILen b) => ReferenceEquals(a, b);
 
+    public static string Named(INamer namer, string? prefix) => namer.Name(prefix) ?? "none";
+
     /// <summary>An object of a type nobody listed, seen through the interface it implements.</summary>
     public static object MakeLen(int n) => new Constant(n);
 

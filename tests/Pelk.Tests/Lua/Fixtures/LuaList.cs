@@ -10,5 +10,6 @@ using Pelk.Tests.Lua.Fixtures;
 [assembly: LuaExpose(typeof(Point))]
 [assembly: LuaExpose(typeof(Mood))]
 [assembly: LuaExpose(typeof(ILen))]
+[assembly: LuaExpose(typeof(INamer))]
 [assembly: LuaExpose(typeof(Ping))]
 [assembly: LuaCallbackFromAnyThread(typeof(Ping))]

@@ -16,7 +16,7 @@ public sealed class ShaderManagerTests : IDisposable
     private const string AllShader = "Pelk/Shader/AllShader.assetbundle", ShaderList = "Pelk/Shader/ShaderList.assetbundle";
 
     private readonly LoaderFixture fixture = new();
-    private readonly WarmUps backend = new();
+    private readonly Compiles backend = new();
     private int loaded;
 
     public ShaderManagerTests()
@@ -40,8 +40,8 @@ public sealed class ShaderManagerTests : IDisposable
     private void PackageBoth(params string[] listed)
     {
         var shaders = listed.Select(ListBundles.Shader).ToArray();
-        var variants = new ShaderVariantCollection();
-        foreach (var s in shaders) variants.variants.Add(new ShaderVariant { shader = s, keywords = ["K"] });
+        var variants = new ShaderPreload();
+        foreach (var s in shaders) variants.entries.Add(new ShaderPreloadEntry { shader = s, keywords = ["K"] });
         var all = new BundleWriter(AllShader);
         foreach (var s in shaders) all.Add(s.Name, s);
         all.AddMain("CurShaderVariants", variants);
@@ -63,14 +63,14 @@ public sealed class ShaderManagerTests : IDisposable
     }
 
     [Fact]
-    public void Init_warms_the_variants_up_and_calls_back_once_and_a_listed_name_is_found_without_a_word()
+    public void Init_compiles_the_preloaded_shaders_and_calls_back_once_and_a_listed_name_is_found_without_a_word()
     {
         PackageBoth("Q4/Post/PostGray", "Q9/Diffuse");
 
         Init();
 
         Assert.Equal(1, loaded);
-        Assert.Equal(["Q4/Post/PostGray K", "Q9/Diffuse K"], backend.Warmed);
+        Assert.Equal(["Q4/Post/PostGray K", "Q9/Diffuse K"], backend.Compiled);
         var gray = Registry.FindShader("Q4/Post/PostGray");
         Assert.Equal("Q4/Post/PostGray", gray!.Name);
         Assert.NotSame(gray, Registry.FindShader("Q9/Diffuse"));
@@ -106,7 +106,7 @@ public sealed class ShaderManagerTests : IDisposable
         Assert.Equal(1, loaded);
         Assert.Single(Log.Of(BaseLogger.LogLevel.ERROR, "Load AllShader Error!"));
         Assert.Null(Registry.FindShader("vq/Environment/ReflectionPlane"));
-        Assert.Empty(backend.Warmed);
+        Assert.Empty(backend.Compiled);
     }
 
     [Fact]
@@ -135,9 +135,9 @@ public sealed class ShaderManagerTests : IDisposable
     }
 
     /// <summary>A headless back end that notes each shader and keyword set it is asked to get ready.</summary>
-    private sealed class WarmUps : IRenderBackend
+    private sealed class Compiles : IRenderBackend
     {
-        public List<string> Warmed { get; } = [];
+        public List<string> Compiled { get; } = [];
 
         public int Execute(DrawList list) => list.DrawCallCount;
 
@@ -145,6 +145,6 @@ public sealed class ShaderManagerTests : IDisposable
 
         public bool SupportsRenderTextureFormat(RenderTextureFormat format) => true;
 
-        public void WarmUp(Shader shader, IReadOnlyList<string> keywords) => Warmed.Add(shader.Name + " " + string.Join(",", keywords));
+        public void Compile(Shader shader, IReadOnlyList<string> keywords) => Compiled.Add(shader.Name + " " + string.Join(",", keywords));
     }
 }

@@ -11,9 +11,13 @@ public sealed class LuaFileManager : TextAssetStore
 {
     private static readonly LuaFileManager _instance = new();
 
-    private LuaFileManager() : base(GameCommPaths.LuaListFileResPath, GameCommPaths.LuaDEFileKey) { }
+    private LuaFileManager() { }
 
     public static LuaFileManager Instance => _instance;
+
+    protected override string bundlePath => GameCommPaths.LuaListFileResPath;
+
+    protected override string markerKey => GameCommPaths.LuaDEFileKey;
 
     public Routine Init(AssetLoadDict.LoadHandle? onLoaded) => Load(onLoaded);
 

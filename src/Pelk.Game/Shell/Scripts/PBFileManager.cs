@@ -8,9 +8,13 @@ public sealed class PBFileManager : TextAssetStore
 {
     private static readonly PBFileManager _instance = new();
 
-    private PBFileManager() : base(GameCommPaths.PBListFileResPath, GameCommPaths.PBDEFileKey) { }
+    private PBFileManager() { }
 
     public static PBFileManager Instance => _instance;
+
+    protected override string bundlePath => GameCommPaths.PBListFileResPath;
+
+    protected override string markerKey => GameCommPaths.PBDEFileKey;
 
     public Routine Init(AssetLoadDict.LoadHandle? onLoaded) => Load(onLoaded);
 

@@ -10,18 +10,16 @@ namespace Pelk.PelkEngine.Game;
 /// </summary>
 public abstract class TextAssetStore
 {
-    private readonly string _bundlePath;
-    private readonly string _markerKey;
     private readonly List<string> _used = [];
     private readonly AssetLoadDict _dict = new();
     private AssetLoadDict.LoadHandle? _onLoaded;
     private bool _isNeedDE;
 
-    protected TextAssetStore(string bundlePath, string markerKey)
-    {
-        _bundlePath = bundlePath;
-        _markerKey = markerKey;
-    }
+    /// <summary>The bundle's resource path, read at each load: the path settings may change after start-up.</summary>
+    protected abstract string bundlePath { get; }
+
+    /// <summary>The name of the asset whose presence marks the bundle as scrambled.</summary>
+    protected abstract string markerKey { get; }
 
     /// <summary>The names asked for since the last release, in order, repeats included.</summary>
     internal IReadOnlyList<string> usedNames => _used;
@@ -33,7 +31,7 @@ public abstract class TextAssetStore
     protected Routine Load(AssetLoadDict.LoadHandle? onLoaded)
     {
         _onLoaded = onLoaded;
-        return _dict.Load(_bundlePath, OnLoadedInner, false, null);
+        return _dict.Load(bundlePath, OnLoadedInner, false, null);
     }
 
     /// <summary>A fresh copy of the asset's plain bytes, or null; the name is recorded either way.</summary>
@@ -61,8 +59,9 @@ public abstract class TextAssetStore
 
     private void OnLoadedInner(bool result, object? param)
     {
-        bool marked = _dict.GetAsset<TextAsset>(_markerKey).IsAlive();
-        if (marked) _used.Add(_markerKey);
+        string marker = markerKey;
+        bool marked = _dict.GetAsset<TextAsset>(marker).IsAlive();
+        if (marked) _used.Add(marker);
         // Each bundle read says for itself: a plain one after a scrambled one (a restart) must not be unscrambled.
         if (marked || result) _isNeedDE = marked;
         var onLoaded = _onLoaded;

@@ -121,6 +121,16 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.Engine.BundleCache.*",
         "Pelk.Engine.BundleRequest.*",
         "Pelk.Engine.Fonts.FromFile",
+        // The stores load their bundles; record files are read, loaded and written by the names given.
+        "Pelk.PelkEngine.Game.LuaFileManager.Init",
+        "Pelk.PelkEngine.Game.PBFileManager.Init",
+        "Pelk.PelkEngine.Utils.LuaFile.ReadFromFile",
+        "Pelk.PelkEngine.Utils.LuaFile.ReadSecretFromFile",
+        "Pelk.PelkEngine.Utils.LuaFile.LoadFromFile",
+        "Pelk.PelkEngine.Utils.LuaFile.LoadSecretFromFile",
+        "Pelk.PelkEngine.Utils.LuaFile.WriteToFile",
+        "Pelk.PelkEngine.Utils.LuaFile.WriteSecretToFile",
+        "Pelk.PelkEngine.Utils.LuaFile.Exists",
         // Facts read from the machine's files, and the desktop's own clipboard.
         "Pelk.Engine.SystemFacts.DeviceUniqueIdentifier",
         "Pelk.Engine.SystemFacts.DeviceModel",

@@ -356,3 +356,7 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.TextSelector))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.IgnoreClick))]
 [assembly: LuaExpose(typeof(Pelk.Plugins.UI.EmptyRaycast))]
+
+// Sprite atlases and the UI bundles loaded before the game's scripts run.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.USpriteMgr))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIResLoadMgr))]

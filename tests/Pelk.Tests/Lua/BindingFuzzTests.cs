@@ -137,6 +137,16 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.Engine.SystemFacts.BatteryCharging",
         "Pelk.Engine.Clipboard.*",
         "Pelk.PelkEngine.UI.UGUITools.clipboard",
+        // The loading backgrounds load pictures from files; the loading view keeps a script's callback.
+        "Pelk.Plugins.UI.CommonBG.Init",
+        "Pelk.Plugins.UI.CommonBG.Preload",
+        "Pelk.Plugins.UI.CommonBG.Reload",
+        "Pelk.Plugins.UI.CommonBG.ReloadNew",
+        "Pelk.Plugins.UI.CommonBGNew.Preload",
+        "Pelk.Plugins.UI.CommonBGNew.Reload",
+        "Pelk.Plugins.UI.CommonBGNew.ReloadOld",
+        "Pelk.Plugins.UI.CommonBGNew.SwitchChannelLoading",
+        "Pelk.PelkEngine.UI.GameLoadingView.SetAutoHideCallback",
         // Registries that outlive the environment and that the tests after the fuzz rely on.
         "Pelk.Engine.Shader.Register",
         "Pelk.Engine.SortingLayers.Define",

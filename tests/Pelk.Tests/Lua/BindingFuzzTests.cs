@@ -71,6 +71,13 @@ public sealed class BindingFuzzTests : IDisposable
         "Pelk.PelkEngine.Base.ResManager.Update",
         "Pelk.PelkEngine.Base.DoTaskDispatcher.Update",
         "MMO.SC.DuckLoadMgr.Update",
+        "Pelk.PelkEngine.UI.UIResLoadMgr.PrepareFont",
+        "Pelk.PelkEngine.UI.UIResLoadMgr.IEPrepareFont",
+        "Pelk.PelkEngine.UI.UIResLoadMgr.PrepareLoadView",
+        "Pelk.PelkEngine.UI.UIResLoadMgr.IEPrepareLoadView",
+        "Pelk.PelkEngine.UI.UIResLoadMgr.PrepareAtlasRes",
+        "Pelk.PelkEngine.UI.USpriteMgr.PrepareAtlas",
+        "Pelk.PelkEngine.UI.USpriteMgr.SetImageSprite",
         // The disk file cache writes, reads and deletes files in the folder it is given.
         "Pelk.PelkEngine.Base.ResFileHelper.*",
         "Pelk.PelkEngine.Base.ResFileInfo.*",

@@ -387,3 +387,7 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LuaFile.FileParam))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LuaFile.LuaFileCallBack))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LuaMD5))]
+
+// Sprite atlases and the UI bundles loaded before the game's scripts run.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.USpriteMgr))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIResLoadMgr))]

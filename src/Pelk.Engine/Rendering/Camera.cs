@@ -66,6 +66,9 @@ public sealed class Camera : Component
     /// <summary>The layers drawn: bit n set draws objects of layer n.</summary>
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>The layers whose objects may receive pointer events through this camera; 0 sends none.</summary>
+    public int EventMask { get; set; } = -1;
+
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
 
     /// <summary>The colour a solid clear fills with, its alpha included.</summary>

@@ -75,7 +75,31 @@ public static class NrbfReader
         }
     }
 
-    private static object Decode(MemoryStream stream, NrbfLimits limits)
+    /// <summary>
+    /// Reads a graph whose root is exactly of type <typeparamref name="T"/>; a root of any other type is refused
+    /// before a single value is built from it.
+    /// </summary>
+    public static bool TryReadAs<T>(ReadOnlySpan<byte> data, [NotNullWhen(true)] out T? value, out string error,
+        NrbfLimits? limits = null) where T : class
+    {
+        value = null;
+        limits ??= NrbfLimits.Default;
+        try
+        {
+            if (data.Length > limits.MaxBytes) throw TooLarge(limits);
+            using var stream = new MemoryStream(data.ToArray(), writable: false);
+            value = (T)Decode(stream, limits, typeof(T));
+            error = "";
+            return true;
+        }
+        catch (NrbfFormatException e)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static object Decode(MemoryStream stream, NrbfLimits limits, Type? rootType = null)
     {
         var options = new PayloadOptions { TypeNameParseOptions = NrbfShapes.NameOptions };
         SerializationRecord root;
@@ -88,6 +112,7 @@ public static class NrbfReader
             throw new NrbfFormatException($"The data is not a readable object stream: {e.Message}", e);
         }
 
+        if (rootType is not null) RequireRoot(root, rootType);
         try
         {
             return new NrbfGraphBuilder(limits).Build(root);
@@ -100,6 +125,12 @@ public static class NrbfReader
         {
             throw new NrbfFormatException($"The data holds a damaged object: {e.Message}", e);
         }
+    }
+
+    private static void RequireRoot(SerializationRecord root, Type rootType)
+    {
+        if (NrbfTypeNames.Parse(root.TypeName).ClrType != rootType)
+            throw new NrbfFormatException($"The data holds '{root.TypeName.FullName}', not the expected '{rootType.Name}'.");
     }
 
     /// <summary>Copies at most the allowed number of bytes, so an endless source costs no more than that.</summary>

@@ -49,6 +49,14 @@ public sealed partial class GameVersionMgr
     /// </summary>
     public void CollectUpdatePkgs(out List<GameUpdatePkgVerEntry> pkgList, out int pkgListSize, out int totalSize)
     {
+        CollectUpdatePkgsWide(out pkgList, out long pending, out long total);
+        pkgListSize = (int)Math.Clamp(pending, int.MinValue, int.MaxValue);
+        totalSize = (int)Math.Clamp(total, int.MinValue, int.MaxValue);
+    }
+
+    /// <summary>The same, with sizes summed in 64 bits, so that packages past 2 GiB in all do not wrap.</summary>
+    internal void CollectUpdatePkgsWide(out List<GameUpdatePkgVerEntry> pkgList, out long pkgListSize, out long totalSize)
+    {
         pkgList = [];
         pkgListSize = 0;
         totalSize = 0;

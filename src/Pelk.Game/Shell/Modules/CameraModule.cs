@@ -1,0 +1,22 @@
+using Pelk.Engine;
+using Pelk.PelkEngine.Base;
+using Pelk.PelkEngine.Game;
+
+namespace MMO;
+
+/// <summary>Hosts the game camera: puts its controller on the main camera's object once, at start-up.</summary>
+public class CameraModule : CAppModule
+{
+    public GameCameraManager? instance;
+
+    public override void Init()
+    {
+        if (Camera.Main is not { } main)
+        {
+            PLogger.Error("CameraModule Init: no main camera");
+            return;
+        }
+        instance = main.SceneObject.AddComponent<GameCameraManager>();
+        instance.AwakeProc();
+    }
+}

@@ -12,7 +12,8 @@ internal static class GameEntry
 {
     public const string LauncherObject = "Driver";
 
-    public static Driver Start()
+    /// <summary>The first scene; <paramref name="configure"/> may set the launcher's fields before it is created.</summary>
+    public static Driver Start(Action<Driver>? configure = null)
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
@@ -21,16 +22,17 @@ internal static class GameEntry
 
         var launcher = new SceneObject(LauncherObject);
         var root = CanvasRoot(launcher.Transform);
-        return AddLauncher(launcher, root);
+        return AddLauncher(launcher, root, configure);
     }
 
     /// <summary>The launcher reads its fields as it is created: they are set while its object is still inactive.</summary>
-    private static Driver AddLauncher(SceneObject launcher, SceneObject root)
+    private static Driver AddLauncher(SceneObject launcher, SceneObject root, Action<Driver>? configure)
     {
         launcher.SetActive(false);
         var driver = launcher.AddComponent<Driver>();
         driver.uDriverRoot = root;
         driver.isLoadDll = File.Exists(AppPaths.Package + "/" + DriverCommPaths.DllFilePath);
+        configure?.Invoke(driver);
         launcher.SetActive(true);
         return driver;
     }

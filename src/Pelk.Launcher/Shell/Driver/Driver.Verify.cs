@@ -20,7 +20,8 @@ public partial class Driver
     private IEnumerator VerifyFileVersion(string path)
     {
         bool valid = false;
-        yield return StartRoutine(SimpleLoader.Load(path, obj => valid = IsServerVersion(path, obj), null, true));
+        // The file's own bytes, as the server list hashes them, not a bundle's main asset.
+        yield return StartRoutine(SimpleLoader.LoadBytes(path, obj => valid = IsServerVersion(path, obj), null, true));
         if (valid)
         {
             yield return null;
@@ -44,7 +45,7 @@ public partial class Driver
     private static bool IsServerVersion(string path, object? obj)
     {
         if (obj is null) return false;
-        if (SimpleLoader.GetBytes(obj) is not { } bytes)
+        if ((obj as byte[] ?? SimpleLoader.GetBytes(obj)) is not { } bytes)
         {
             BaseLogger.Error("{0} 数据文件数据获取错误 ({1})", path, obj.GetType().Name);
             return false;

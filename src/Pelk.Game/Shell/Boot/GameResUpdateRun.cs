@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Pelk.Engine;
 using Pelk.PelkEngine.Base;
 using Pelk.PelkEngine.UI;
 
@@ -15,7 +16,7 @@ internal sealed partial class GameResUpdateRun
     /// <summary>Above this many bytes of single files, the caption counts kilobytes and the notice panel shows.</summary>
     private const long TipThreshold = 7 * 1024 * 1024;
 
-    private readonly UMain _owner;
+    private readonly Component _owner;
 
     private long pkgTotalSize;
     private long pkgDownloadedSize;
@@ -31,7 +32,7 @@ internal sealed partial class GameResUpdateRun
     private double updatedByteSize;
     private bool showTip;
 
-    public GameResUpdateRun(UMain owner) => _owner = owner;
+    public GameResUpdateRun(Component owner) => _owner = owner;
 
     /// <summary>The update; <paramref name="hasLoadList"/> false leaves the installed list as it is.</summary>
     public IEnumerator Run(bool hasLoadList)

@@ -139,8 +139,9 @@ internal sealed class ManifestReader(SourceFolder sources)
     {
         var files = sources.Files(manifest, file);
         if (files.Count != 1) throw new PackError(sources.Show(manifest), $"atlas {atlas}: \"material\" must name one file, not {files.Count}.");
+        if (!files[0].EndsWith(".material.json", StringComparison.Ordinal))
+            throw new PackError(sources.Show(manifest), $"atlas {atlas}: the material must be a .material.json source.");
         string shown = sources.Show(files[0]);
-        if (!files[0].EndsWith(".material.json", StringComparison.Ordinal)) throw new PackError(shown, $"atlas {atlas}: the material must be a .material.json source.");
         string name = AtlasList.MaterialName(atlas);
         var json = JsonRead.Parse(sources.Read(files[0]), shown);
         bundle.Assets.Add(new PlannedAsset(name, shown, null, c => MaterialSource.Build(c, bundle, name, json, shown)) { Kind = typeof(Material) });

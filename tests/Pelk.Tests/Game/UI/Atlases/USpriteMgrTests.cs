@@ -179,4 +179,18 @@ public sealed class USpriteMgrTests : IDisposable
         Assert.Null(Atlases.GetMat("X/|Icon_Head"));
         Assert.Single(fixture.Log.Of(BaseLogger.LogLevel.ERROR, "Assert SetAtlasBasePath Pelk/UI/Atlas must end with /"));
     }
+
+    [Fact]
+    public void Plain_names_load_from_the_theme_park_maps_atlas_folder_whatever_the_base_folder()
+    {
+        using var themed = new AtlasFixture("tw");
+        Atlases.SetAtlasBasePath("Elsewhere/");
+        var image = AtlasFixture.NewImage();
+
+        Atlases.SetImageSprite("Icon_Head", "Head_m_1", image, "none", "none", Called("shown"));
+        AtlasFixture.Until(() => called.Count > 0);
+
+        Assert.Equal("Head_m_1", image.Sprite!.Name);
+        Assert.Equal("Icon_Head_mat", Atlases.GetMat("Icon_Head")!.Name);
+    }
 }

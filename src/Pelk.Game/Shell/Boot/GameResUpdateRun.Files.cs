@@ -63,7 +63,11 @@ internal sealed partial class GameResUpdateRun
     /// <summary>The blocking dialog of code 531: Retry fetches the file again, Exit ends the process.</summary>
     private static void AskToRetry(Action retry)
     {
-        if (NativeProxy.Instance is not { } proxy) return;
+        if (NativeProxy.Instance is not { } proxy)
+        {
+            PLogger.Error("UpdateGameReses: no host bridge to ask whether to retry (531)");
+            return;
+        }
         proxy.showConfirm(GameTPHelper.I18NGetContent("Prompt"),
             string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}(531)", GameTPHelper.I18NGetContent("UpdateFailedInfo2")),
             GameTPHelper.I18NGetContent("Retry"), GameTPHelper.I18NGetContent("Exit"),

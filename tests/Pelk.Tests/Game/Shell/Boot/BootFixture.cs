@@ -98,5 +98,10 @@ internal sealed class BootFixture : IDisposable
         PBFileManager.Instance.RemoveAllPBBytes();
         GameTPHelper.ClearI18NContent();
         UMainData.keepme = null;
+        ApmSystem.gameVersion = "<unknown>";
+        GameDefine._version = "undefine";
+        LightMaps.Mode = LightMapMode.CombinedDirectional;
+        Screen.Orientation = ScreenOrientation.AutoRotation;
+        Screen.AutorotateToLandscapeLeft = Screen.AutorotateToLandscapeRight = true;
     }
 }

@@ -1,4 +1,5 @@
 using Pelk.PelkEngine.Base;
+using Pelk.PelkEngine.UI;
 
 namespace MMO;
 
@@ -9,6 +10,7 @@ public class BaseModule : CAppModule
     public override void Update()
     {
         ResManager.Instance.Update();
+        GameLoadingView.Instance.Update();
         TimeHelper.Update();
     }
 }

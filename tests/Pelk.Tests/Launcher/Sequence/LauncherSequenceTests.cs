@@ -139,6 +139,33 @@ public sealed class LauncherSequenceTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_server_list_waits_in_dialog_527_until_it_is_served()
+    {
+        fixture.Start(loadDll: false);
+
+        var dialog = NextDialog();
+        Assert.Equal("BasicConfigDownloadFailedInfo(527)", dialog.Message);
+        fixture.ServeLauncherFiles(alsoInPackage: false, new ReleaseFile(Added, "added file"));
+        dialog.Answer(ok: true);
+        LauncherFixture.Until(() => !fixture.Launcher.IsAlive());
+
+        Assert.True(File.Exists(FileUtils.resRoot + "/" + Added));
+    }
+
+    [Fact]
+    public void A_spoiled_code_bundle_waits_in_dialog_530_and_a_retry_loads_the_mended_one()
+    {
+        fixture.Start(checkUpdate: false);
+        fixture.Package(DriverCommPaths.DllFilePath, [.. LauncherFixture.CodeBundle(encrypted: true)[..^8]]);
+
+        var dialog = NextDialog();
+        Assert.Equal("DLLLoadedFailedInfo(530)", dialog.Message);
+        fixture.Package(DriverCommPaths.DllFilePath, LauncherFixture.CodeBundle(encrypted: false));
+        dialog.Answer(ok: true);
+        LauncherFixture.Until(() => fixture.Game is not null);
+    }
+
+    [Fact]
     public void A_listed_name_outside_the_resource_root_is_refused_and_the_launcher_goes_on()
     {
         ServeRelease(new ReleaseFile("../outside.bin", "evil"));

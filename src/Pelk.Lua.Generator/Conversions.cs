@@ -196,10 +196,12 @@ internal sealed class Conversions
                 """);
         }
         bool u64 = e.EnumUnderlyingType!.SpecialType == SpecialType.System_UInt64;
+        // A text names an enumerator only when no overload takes it as a text: the closer test is the number.
         return new Conv(n, 3,
             (l, i, m, p) => $"{Glue}.{reader}({l}, {i}, {m}, {p})",
             (l, i) => $"{Arg}.IsEnum({l}, {i})",
-            (l, v) => u64 ? $"{Push}.Unsigned({l}, (ulong){v});" : $"{Push}.Integer({l}, (long){v});");
+            (l, v) => u64 ? $"{Push}.Unsigned({l}, (ulong){v});" : $"{Push}.Integer({l}, (long){v});",
+            (l, i) => $"{Arg}.IsNumber({l}, {i})");
     }
 
     private Conv? DelegateConv(INamedTypeSymbol d, out string reason)

@@ -93,11 +93,14 @@ public sealed partial class GameLoadingView
     private IEnumerator SwitchBg()
     {
         _lastSwitchTime = 0;
+        // The first check is due whatever the clock reads, so that the first switch comes at once.
+        bool first = true;
         while (true)
         {
             float now = Clock.UnscaledTime;
-            if (now - _lastSwitchTime >= _switchWaitTime)
+            if (first || now - _lastSwitchTime >= _switchWaitTime)
             {
+                first = false;
                 _lastSwitchTime = now;
                 if (_viewGO.IsAlive() && _viewGO!.ActiveInHierarchy && switchBgs is { Length: > 0 } names)
                 {

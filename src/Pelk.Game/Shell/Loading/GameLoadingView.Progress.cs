@@ -54,17 +54,6 @@ public sealed partial class GameLoadingView
         UpdateTotalProgress(taskType);
     }
 
-    /// <summary>Sets the overall progress, with the caption of the task type and the progress in whole percent.</summary>
-    public void SetProgress(float p, GameLoadingTaskType t)
-    {
-        _progress = p;
-        SetSliderValue(p);
-        // Rounded to a whole number before formatting, so that a little below zero reads "0" and not "-0".
-        float percent = MathF.Round(p * 100, MidpointRounding.ToEven) + 0f;
-        ShowCaption(string.Format(CultureInfo.InvariantCulture, "{0} {1:F0}%", ToTaskProgDesc(t), percent));
-        _CheckAuto();
-    }
-
     /// <summary>Sets only the caption.</summary>
     public void SetProgress(string value) => ShowCaption(value);
 
@@ -74,6 +63,17 @@ public sealed partial class GameLoadingView
         _progress = p;
         SetSliderValue(p);
         ShowCaption(value);
+        _CheckAuto();
+    }
+
+    /// <summary>Sets the overall progress, with the caption of the task type and the progress in whole percent.</summary>
+    public void SetProgress(float p, GameLoadingTaskType t)
+    {
+        _progress = p;
+        SetSliderValue(p);
+        // Rounded to a whole number before formatting, so that a little below zero reads "0" and not "-0".
+        float percent = MathF.Round(p * 100, MidpointRounding.ToEven) + 0f;
+        ShowCaption(string.Format(CultureInfo.InvariantCulture, "{0} {1:F0}%", ToTaskProgDesc(t), percent));
         _CheckAuto();
     }
 

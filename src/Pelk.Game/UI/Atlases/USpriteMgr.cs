@@ -83,7 +83,7 @@ public sealed partial class USpriteMgr
     {
         if (!_atlasDict.TryGetValue(atlasName ?? "", out var table))
         {
-            PLogger.Error("{0}图集未加载，GetSprite（{1}） 失败,{2}", atlasName, spriteName, LuaStackText());
+            PLogger.Error("{0}图集未加载，GetSprite（{1}） 失败,{2}", atlasName, spriteName, MMO.LuaModule.GetStaceTrace());
             return null;
         }
         var sprite = table.GetAsset<Sprite>(spriteName);
@@ -112,7 +112,4 @@ public sealed partial class USpriteMgr
         _isInit = false;
         _InitLoaded = false;
     }
-
-    /// <summary>The Lua stack for error lines; the game's Lua host gives none.</summary>
-    private static string LuaStackText() => "";
 }

@@ -16,7 +16,7 @@ public sealed partial class CommonBG
     internal CallbackController? _curCBController;
     private Texture2D? _tex;
     private readonly List<SceneObject> _bgList = [];
-    private readonly Dictionary<string, Sprite> cacheSprites = new(StringComparer.Ordinal);
+    internal readonly Dictionary<string, Sprite> cacheSprites = new(StringComparer.Ordinal);
 
     public static CommonBG Instance => _instance;
 

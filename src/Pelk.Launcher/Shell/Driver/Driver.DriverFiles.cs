@@ -65,8 +65,8 @@ public partial class Driver
         }
 
         if (!reload) yield break;
-        if (DriverConfig.isMaJiaUseOrigen) yield return StartRoutine(LauncherBackground.ReloadMJ(bgPath));
-        else LauncherBackground.Reload(bgPath);
+        if (DriverConfig.isMaJiaUseOrigen) yield return StartRoutine(CommonBG.Instance.ReloadMJ(bgPath));
+        else CommonBG.Instance.Reload(bgPath);
     }
 
     private IEnumerator UpdateOneDriverFile(DriverVersionEntry entry, float progressBase, float span, long total, Func<long> updatedBytes, Action<long> addBytes)

@@ -10,7 +10,7 @@ public partial class Driver
     private IEnumerator ShowDriverLoadUI()
     {
         BaseLogger.Info("显示DriverLoad UI");
-        LauncherBackground.Init(BackgroundPath());
+        CommonBG.Instance.Init(BackgroundPath());
         yield return StartRoutine(SimpleLoader.Load(DriverCommPaths.DriverLoadViewFilePath, PlaceLoadView, null, true));
         yield return null;
     }
@@ -34,6 +34,6 @@ public partial class Driver
         var view = Instantiate(template);
         DriverLoadView.Instance.Init(view);
         if (uDriverRoot.IsAlive()) DriverLoadView.Instance.SetParent(uDriverRoot!.Transform);
-        LauncherBackground.AddBG(view.Transform);
+        CommonBG.Instance.AddBG(view.Transform);
     }
 }

@@ -8,7 +8,6 @@ using Pelk.Plugins.Common;
 using Pelk.Plugins.UI;
 using Pelk.Plugins.UpdateSys;
 using Pelk.Plugins.Utils;
-using Pelk.Tests.Desktop;
 using Pelk.Tests.Game.Assets;
 using Pelk.Tests.Support;
 
@@ -16,7 +15,7 @@ namespace Pelk.Tests.Launcher.Sequence;
 
 /// <summary>
 /// A package and a content server for the launcher: the URL list points at the server, whose configuration
-/// names no directory (so "public"), and the game to start is the test assembly's own life recorder, loaded
+/// names no directory (so "public"), and the game to start is the tiny game compiled here, loaded
 /// from a code bundle in the package.
 /// </summary>
 internal sealed class LauncherFixture : IDisposable
@@ -33,6 +32,7 @@ internal sealed class LauncherFixture : IDisposable
         DriverUpdater.simLogRespond = null;
         DriverConfig.urlList = null;
         DriverConfig.urlListContent = null;
+        DriverConfig.configDict = null;
         DriverConfig.resType = DriverConfig.loadNum = 0;
         DriverConfig.isMaJiaUseOrigen = false;
         DriverTPHelper.ClearI18NContent();
@@ -71,30 +71,30 @@ internal sealed class LauncherFixture : IDisposable
         if (alsoInPackage) Write(World.Folders.Package + "/" + ListPath, Encoding.ASCII.GetBytes(list));
     }
 
-    /// <summary>A code bundle holding this test assembly's image, encrypted under the host's key when asked.</summary>
+    /// <summary>A code bundle holding the tiny game's image, encrypted under the host's key when asked.</summary>
     public static byte[] CodeBundle(bool encrypted)
     {
-        byte[] image = File.ReadAllBytes(typeof(LauncherFixture).Assembly.Location);
+        byte[] image = TinyGame.Image;
         byte[] payload = encrypted ? GameAssembly.Encrypt(image, ResKey) : image;
         return new BundleWriter(DriverCommPaths.DllFilePath).AddMain("code", new TextAsset("code", payload)).ToBytes();
     }
 
-    /// <summary>The first scene, with the launcher set to start the life recorder from the packaged code bundle.</summary>
+    /// <summary>The first scene, with the launcher set to start the tiny game from the packaged code bundle.</summary>
     public void Start(bool checkUpdate = true, bool loadDll = true)
     {
         if (loadDll) Write(World.Folders.Package + "/" + DriverCommPaths.DllFilePath, CodeBundle(encrypted: true));
         Launcher = null;
         Launcher = GameEntry.Start(d =>
         {
-            d.STARTGAME_NAME = typeof(LifeRecorder).FullName!;
+            d.STARTGAME_NAME = TinyGame.MainComponent;
             d.isCheckUpdate = checkUpdate;
             d.isLoadDll = loadDll;
         });
         BaseLogger.currentLogLevels = (BaseLogger.LogLevel)63;
     }
 
-    /// <summary>The game component on the main camera, found by name: it comes from a copy of this assembly.</summary>
-    public Component? Game => Camera.Main?.SceneObject.Components.FirstOrDefault(c => c.GetType().FullName == typeof(LifeRecorder).FullName);
+    /// <summary>The game component on the main camera, found by name: its assembly was loaded from bytes.</summary>
+    public Component? Game => Camera.Main?.SceneObject.Components.FirstOrDefault(c => c.GetType().FullName == TinyGame.MainComponent);
 
     /// <summary>Frames until the condition holds: downloads take real time, which a stepped frame does not.</summary>
     public static void Until(Func<bool> condition) => TestWorld.Until(condition, maxFrames: int.MaxValue, maxRealSeconds: 20);

@@ -104,12 +104,12 @@ public sealed class LauncherPartsTests : IDisposable
         Pelk.Engine.Platform.KeyLibrary.Current = new Pelk.Engine.Platform.SettingsKeyLibrary(LauncherFixture.ResKey, LauncherFixture.ResKey);
         try
         {
-            byte[] image = File.ReadAllBytes(typeof(LauncherPartsTests).Assembly.Location);
+            byte[] image = TinyGame.Image;
             byte[] encrypted = GameAssembly.Encrypt(image, LauncherFixture.ResKey);
             byte[] spoiled = [.. encrypted[..^3]];
 
-            Assert.NotNull(GameAssembly.FromCodeBundle(image)?.GetType(typeof(LauncherPartsTests).FullName!));
-            Assert.NotNull(GameAssembly.FromCodeBundle(encrypted)?.GetType(typeof(LauncherPartsTests).FullName!));
+            Assert.NotNull(GameAssembly.FromCodeBundle(image)?.GetType(TinyGame.MainComponent));
+            Assert.NotNull(GameAssembly.FromCodeBundle(encrypted)?.GetType(TinyGame.MainComponent));
             Assert.Null(GameAssembly.FromCodeBundle(spoiled));
             Assert.Null(GameAssembly.FromCodeBundle("not code"u8.ToArray()));
         }

@@ -1,4 +1,5 @@
 using Pelk.Engine;
+using Pelk.Engine.Platform;
 using Pelk.Plugins.Common;
 using Pelk.Plugins.UI;
 using Pelk.Plugins.Utils;
@@ -27,10 +28,10 @@ public sealed class LauncherSequenceTests : IDisposable
         fixture.ServeLauncherFiles(alsoInPackage: false, code, gameList, changedOnServer, new ReleaseFile(Added, "added file"));
     }
 
-    private HostDialogAnswer NextDialog()
+    private static HostDialog NextDialog()
     {
         LauncherFixture.Until(() => HostDialogs.Current is not null);
-        return new HostDialogAnswer(HostDialogs.Current!);
+        return HostDialogs.Current!;
     }
 
     [Fact]
@@ -94,7 +95,7 @@ public sealed class LauncherSequenceTests : IDisposable
             var dialog = NextDialog();
             shown.Add(dialog.Message);
             if (i == 2) fixture.Server.Put("backup.txt", "pelk public\n"u8.ToArray());
-            dialog.Retry();
+            dialog.Answer(ok: true);
         }
         LauncherFixture.Until(() => DriverConfig.configDict is not null);
 
@@ -113,7 +114,7 @@ public sealed class LauncherSequenceTests : IDisposable
         fixture.Start(loadDll: false);
 
         var first = NextDialog();
-        first.Retry();
+        first.Answer(ok: true);
         var second = NextDialog();
 
         Assert.Equal([message, message], new[] { first.Message, second.Message });
@@ -131,10 +132,37 @@ public sealed class LauncherSequenceTests : IDisposable
         var dialog = NextDialog();
         Assert.Equal("UpdateFailedInfo1(528)", dialog.Message);
         fixture.Server.Mend("update/public/" + Changed);
-        dialog.Retry();
+        dialog.Answer(ok: true);
         LauncherFixture.Until(() => fixture.Game is not null);
 
         Assert.Equal(changed.Bytes, File.ReadAllBytes(FileUtils.resRoot + "/" + Changed));
+    }
+
+    [Fact]
+    public void A_missing_server_list_waits_in_dialog_527_until_it_is_served()
+    {
+        fixture.Start(loadDll: false);
+
+        var dialog = NextDialog();
+        Assert.Equal("BasicConfigDownloadFailedInfo(527)", dialog.Message);
+        fixture.ServeLauncherFiles(alsoInPackage: false, new ReleaseFile(Added, "added file"));
+        dialog.Answer(ok: true);
+        LauncherFixture.Until(() => !fixture.Launcher.IsAlive());
+
+        Assert.True(File.Exists(FileUtils.resRoot + "/" + Added));
+    }
+
+    [Fact]
+    public void A_spoiled_code_bundle_waits_in_dialog_530_and_a_retry_loads_the_mended_one()
+    {
+        fixture.Start(checkUpdate: false);
+        fixture.Package(DriverCommPaths.DllFilePath, [.. LauncherFixture.CodeBundle(encrypted: true)[..^8]]);
+
+        var dialog = NextDialog();
+        Assert.Equal("DLLLoadedFailedInfo(530)", dialog.Message);
+        fixture.Package(DriverCommPaths.DllFilePath, LauncherFixture.CodeBundle(encrypted: false));
+        dialog.Answer(ok: true);
+        LauncherFixture.Until(() => fixture.Game is not null);
     }
 
     [Fact]
@@ -162,15 +190,5 @@ public sealed class LauncherSequenceTests : IDisposable
 
         Assert.False(File.Exists(FileUtils.resRoot + "/old/content.bin"));
         Assert.Contains("\"r1\"", File.ReadAllText(FileUtils.resRoot + "/UrlList_Android.txt"), StringComparison.Ordinal);
-    }
-
-    /// <summary>A dialog the launcher showed, answered as the player would.</summary>
-    private sealed class HostDialogAnswer(Pelk.Engine.Platform.HostDialog dialog)
-    {
-        public string Message => dialog.Message;
-
-        public IReadOnlyList<string> Buttons => dialog.Buttons;
-
-        public void Retry() => dialog.Answer(true);
     }
 }

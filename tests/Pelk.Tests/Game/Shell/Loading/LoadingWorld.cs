@@ -59,6 +59,9 @@ internal sealed class LoadingWorld : IDisposable
     public static T Widget<T>(SceneObject view, string path) where T : class =>
         UGUITools.GetChildComponent<T>(view, path) ?? throw new InvalidOperationException("no " + path);
 
+    /// <summary>Runs frames until every routine has ended, such as the loads of pictures read on other threads.</summary>
+    public static void LoadsDone() => TestWorld.Until(() => RoutineRunner.Count == 0, int.MaxValue, 20);
+
     /// <summary>Runs frames until that much game time has passed since now.</summary>
     public static void Seconds(float seconds) => TestWorld.Frames((int)MathF.Round(seconds * 60));
 

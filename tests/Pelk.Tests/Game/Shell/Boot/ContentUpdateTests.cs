@@ -90,6 +90,37 @@ public sealed class ContentUpdateTests : IDisposable
         Assert.Equal(a.Bytes, File.ReadAllBytes(UpdateFixture.ResRoot + "/a.txt"));
     }
 
+    [Fact]
+    public void A_package_counts_for_most_of_the_progress_and_its_caption_counts_kilobytes()
+    {
+        var one = new Release(1, new ReleaseFile("a.txt", "old"));
+        var two = new Release(1, new ReleaseFile("a.txt", new string('n', 4096)));
+        UpdateFixture.Install(one);
+        int size = two.AddPackage("updatePackage_1_0_1.zip", one).Length;
+        boot.Loader.Update.Publish(two);
+
+        RunUpdate();
+
+        string kilobytes = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {0}KB 80%", size / 1024);
+        Assert.Contains(kilobytes, captions);
+        Assert.Equal("UpdateTips 100%", Caption);
+        Assert.Equal(two["a.txt"].Bytes, File.ReadAllBytes(UpdateFixture.ResRoot + "/a.txt"));
+        Assert.Equal(["/pkg/updatePackage_1_0_1.zip"], boot.Loader.Server.Targets.Select(t => t.Split('?')[0]));
+    }
+
+    [Fact]
+    public void Package_sizes_past_two_gibibytes_add_up_without_wrapping()
+    {
+        const long Size = 1610612736;
+        string Line(string name) => $"#updatePackage_1_0_{name}.zip,00000000000000000000000000000000,{Size},0";
+        UpdateFixture.Versions.InitLocalVersion("#version,1,0,0\r\n");
+        UpdateFixture.Versions.InitLoadVersion(string.Join("\r\n", Line("a"), Line("b"), "#version,1,0,0", ""));
+
+        UpdateFixture.Versions.CollectUpdatePkgsWide(out var packages, out long pending, out long total);
+
+        Assert.Equal((2, 2 * Size, 2 * Size), (packages.Count, pending, total));
+    }
+
     [Theory]
     [InlineData(-0.002f, "0%")]
     [InlineData(0.455f, "46%")]

@@ -27,7 +27,7 @@ public sealed class VersionListBootTests : IDisposable
     }
 
     [Fact]
-    public void A_first_start_installs_the_packaged_list_and_reads_it_again_as_the_load_list()
+    public void A_first_start_installs_the_packaged_list_and_reads_it_again_as_the_load_list_and_for_the_missing_other_list()
     {
         var list = new Release(1, new ReleaseFile("a.txt", "a"));
         boot.Loader.PutInPackage(new ReleaseFile(ListBundle, TextBundle.Of(ListBundle, list.ListText())));
@@ -37,6 +37,7 @@ public sealed class VersionListBootTests : IDisposable
         Assert.Equal(list.ListText(), InstalledList);
         Assert.False(UpdateFixture.Versions.IsNeedToUpdate("a.txt"));
         Assert.NotNull(UpdateFixture.Versions.GetLoadVersionEntry("a.txt"));
+        Assert.True(UpdateFixture.Versions.GetServerAllResVT("a.txt", out _, out _));
     }
 
     [Theory]

@@ -25,6 +25,7 @@ public sealed class WebRequest : IContentRequest
     private Bundle? bundle;
     private bool bundleOpened;
     private int finishedOffThread;
+    private static int inFlight;
     private readonly int madeInFrame = Clock.FrameCount;
 
     private WebRequest(string url)
@@ -117,6 +118,9 @@ public sealed class WebRequest : IContentRequest
     /// <summary>True once the transfer thread has finished, before the main thread has been told.</summary>
     internal bool FinishedOffThread => Volatile.Read(ref finishedOffThread) == 1;
 
+    /// <summary>How many transfers are running off the main thread now, so that a test can let each end before a frame.</summary>
+    internal static int InFlight => Volatile.Read(ref inFlight);
+
     /// <summary>Cancels a running transfer, which then ends with an error; a finished request stays as it is.</summary>
     public void Abort()
     {
@@ -137,6 +141,7 @@ public sealed class WebRequest : IContentRequest
         }
         var token = abort.Token;
         var limit = IdleTimeout;
+        Interlocked.Increment(ref inFlight);
         _ = Task.Run(() => Transfer(address, form, limit, token));
     }
 
@@ -154,6 +159,7 @@ public sealed class WebRequest : IContentRequest
             result = TransferResult.Failed($"Request failed: {e.Message}");
         }
         Hand(result);
+        Interlocked.Decrement(ref inFlight);
     }
 
     /// <summary>Queues the outcome for the start of the next frame.</summary>

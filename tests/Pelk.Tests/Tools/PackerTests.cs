@@ -153,6 +153,8 @@ public sealed class PackerTests : IDisposable
         { "maps/maps.bundle.json", "{ \"bundle\": \"../outside.assetbundle\", \"assets\": [] }", "not a plain relative path" },
         { "maps/maps.bundle.json", "{ \"bundle\": \"m\", \"assets\": [ {\"file\": \"../../etc/passwd\"} ] }", "leaves the source folder" },
         { "sound/sound.bundle.json", "{ \"bundle\": \"s\", \"assets\": [ {\"atlas\": \"x\", \"pictures\": [1]} ] }", "" },
+        { "art/art.bundle.json", "{ \"bundle\": \"a\", \"assets\": [ {\"atlas\": \"x\", \"pictures\": [\"icons/*.png\"], \"material\": \"m.material.json\"} ] }", "needs \"list\": true" },
+        { "art/art.bundle.json", "{ \"bundle\": \"a\", \"assets\": [ {\"atlas\": \"x\", \"pictures\": [\"icons/*.png\"], \"list\": true, \"material\": \"loading.png\"} ] }", "must be a .material.json" },
     };
 
     [Theory, MemberData(nameof(BadSources))]

@@ -120,8 +120,32 @@ internal sealed class ManifestReader(SourceFolder sources)
                 string name = Path.GetFileNameWithoutExtension(file);
                 pictures.Add((name, ImageSource.Texture(name, sources.Read(file), sources.Show(file)), sources.Show(file)));
             }
-        bundle.Assets.AddRange(AtlasBuilder.Build(atlas, pictures, JsonRead.Int(entry, "padding", 2, shown),
-            JsonRead.Int(entry, "maxSize", 2048, shown), PixelsPerUnit(entry, shown), shown));
+        bool listed = JsonRead.Bool(entry, "list", false, shown);
+        var assets = AtlasBuilder.Build(atlas, listed ? AtlasList.TextureName(atlas) : atlas, pictures, JsonRead.Int(entry, "padding", 2, shown),
+            JsonRead.Int(entry, "maxSize", 2048, shown), PixelsPerUnit(entry, shown), shown);
+        bundle.Assets.AddRange(assets);
+        if (!listed)
+        {
+            if (JsonRead.String(entry, "material", shown) is not null) throw new PackError(shown, $"atlas {atlas}: a \"material\" needs \"list\": true.");
+            return;
+        }
+        var material = JsonRead.String(entry, "material", shown) is { } source ? AtlasMaterial(bundle, manifest, atlas, source) : null;
+        bundle.Assets.Add(AtlasList.Plan(bundle, atlas, [.. assets.Skip(1).Select(a => a.Name)], material, shown));
+        bundle.Main ??= atlas;
+    }
+
+    /// <summary>The atlas's own material, read from a material source and named as the atlas with "_mat".</summary>
+    private string AtlasMaterial(PlannedBundle bundle, string manifest, string atlas, string file)
+    {
+        var files = sources.Files(manifest, file);
+        if (files.Count != 1) throw new PackError(sources.Show(manifest), $"atlas {atlas}: \"material\" must name one file, not {files.Count}.");
+        if (!files[0].EndsWith(".material.json", StringComparison.Ordinal))
+            throw new PackError(sources.Show(manifest), $"atlas {atlas}: the material must be a .material.json source.");
+        string shown = sources.Show(files[0]);
+        string name = AtlasList.MaterialName(atlas);
+        var json = JsonRead.Parse(sources.Read(files[0]), shown);
+        bundle.Assets.Add(new PlannedAsset(name, shown, null, c => MaterialSource.Build(c, bundle, name, json, shown)) { Kind = typeof(Material) });
+        return name;
     }
 
     private void Protos(PlannedBundle bundle, string manifest, string shown, JsonElement patterns, string? name, List<string>? files = null)

@@ -5,10 +5,11 @@ namespace Pelk.Content;
 /// <summary>
 /// Packs pictures into one texture and a sprite for each. Pictures go in rows, tallest first (ties by name), into
 /// the smallest square power-of-two side that holds them all, so the same pictures always give the same atlas.
+/// The texture comes first, then the sprites in placing order.
 /// </summary>
 internal static class AtlasBuilder
 {
-    public static List<PlannedAsset> Build(string atlasName, IReadOnlyList<(string Name, Texture2D Picture, string Shown)> pictures,
+    public static List<PlannedAsset> Build(string atlasName, string textureName, IReadOnlyList<(string Name, Texture2D Picture, string Shown)> pictures,
         int padding, int maximumSide, float pixelsPerUnit, string shown)
     {
         var order = pictures.OrderByDescending(p => p.Picture.Height).ThenBy(p => p.Name, StringComparer.Ordinal).ToList();
@@ -19,9 +20,9 @@ internal static class AtlasBuilder
             for (int i = 0; i < order.Count; i++) Copy(order[i].Picture, pixels, side, places[i].X, places[i].Y);
             var drawn = new Texture2D(side, side);
             drawn.SetPixels32(pixels);
-            var atlas = Pelk.Engine.Bundles.EncodedTexture.FromFile(atlasName, drawn.EncodeToPNG())!;
+            var atlas = Pelk.Engine.Bundles.EncodedTexture.FromFile(textureName, drawn.EncodeToPNG())!;
 
-            var assets = new List<PlannedAsset> { new(atlasName, shown, atlas) };
+            var assets = new List<PlannedAsset> { new(textureName, shown, atlas) };
             for (int i = 0; i < order.Count; i++)
             {
                 var (name, picture, source) = order[i];

@@ -61,13 +61,14 @@ public sealed partial class ResManager
     /// <summary>Withdraws the path's requests with this callback, wherever they wait: how many were withdrawn.</summary>
     public int CancelLoadRes(string resPath, LoadFinished? onLoaded)
     {
+        if (string.IsNullOrEmpty(resPath)) return 0;
         string path = SafeResPathConvert(resPath);
         return _opTaskDispatcher.CancelTask(path, onLoaded) + _doTaskDispatcher.CancelTask(path, onLoaded);
     }
 
     /// <summary>Drops the path's queued set while it still waits and all its requests have this callback.</summary>
     public int CancelLoadResOnWaitTask(string resPath, LoadFinished? onLoaded) =>
-        _opTaskDispatcher.CancelWaitTask(SafeResPathConvert(resPath), onLoaded);
+        string.IsNullOrEmpty(resPath) ? 0 : _opTaskDispatcher.CancelWaitTask(SafeResPathConvert(resPath), onLoaded);
 
     /// <summary>Per frame: at most one load started, then the cache sweep's clock.</summary>
     public void Update()
@@ -88,6 +89,7 @@ public sealed partial class ResManager
     /// <summary>Returns a hold on the path's cached item and destroys it at once when nobody else holds it.</summary>
     public int DelRes(string resPath)
     {
+        if (string.IsNullOrEmpty(resPath)) return 0;
         string path = SafeResPathConvert(resPath);
         if (_cachePool.OnlyGetResItem(path) is not { } item) return 0;
         if (ReleaseOwn(item))
@@ -111,7 +113,7 @@ public sealed partial class ResManager
     }
 
     /// <summary>The path's cached item with one more hold and a fresh request time; none when not cached.</summary>
-    public ResItem? GetRes(string resPath) => _cachePool.RequestResItem(SafeResPathConvert(resPath));
+    public ResItem? GetRes(string resPath) => string.IsNullOrEmpty(resPath) ? null : _cachePool.RequestResItem(SafeResPathConvert(resPath));
 
     /// <summary>
     /// Returns the caller's hold unless none is left to return: releasing an item already at 0 would take

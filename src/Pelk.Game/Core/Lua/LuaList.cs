@@ -370,3 +370,24 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.TextSelector))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.IgnoreClick))]
 [assembly: LuaExpose(typeof(Pelk.Plugins.UI.EmptyRaycast))]
+
+// The Lua host's console, the script and descriptor stores, the scrambler and Lua's record files. The module that
+// owns the environment stays with the game component; its hooks are bound here so Lua functions can become them.
+[assembly: LuaExpose(typeof(MMO.LuaModuleHelper))]
+[assembly: LuaExpose(typeof(MMO.LuaModule.UpdateD))]
+[assembly: LuaExpose(typeof(MMO.LuaModule.FixedUpdateD))]
+[assembly: LuaExpose(typeof(MMO.LuaModule.LateUpdateD))]
+[assembly: LuaExpose(typeof(MMO.LuaModule.OnApplicationEventProcD))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.LuaFileManager))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.PBFileManager))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.XorCode))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LuaFile))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LuaFile.LuaReader))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LuaFile.LuaWriter))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LuaFile.FileParam))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LuaFile.LuaFileCallBack))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LuaMD5))]
+
+// Sprite atlases and the UI bundles loaded before the game's scripts run.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.USpriteMgr))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIResLoadMgr))]

@@ -21,6 +21,9 @@ public class FrameAllocationTests
     {
         TestWorld.Start();
         for (int i = 0; i < 10_000; i++) new SceneObject("o").AddComponent<Spinner>();
+        // What earlier tests left for the finaliser is settled first, so that only this world's frames are measured.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         TestWorld.Frames(3);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,5 +1,6 @@
 using CsCheck;
 using Google.Protobuf;
+using Pelk.Lua.Protobuf;
 
 namespace Pelk.Tests.Lua.Protobuf;
 
@@ -54,12 +55,25 @@ public class BadBytesTests
                 Assert.False(string.IsNullOrEmpty(error));
                 return;
             }
-            // Whatever decodes is a value the encoder takes, and it survives a second trip unchanged.
+            // Whatever decodes is a value the encoder takes. The first trip may only drop a negative zero from a
+            // singular field, as the encoder leaves zeros out; from then on the value and its bytes stay as they are.
             byte[]? again = codec.Encode(type, decoded, out error);
             Assert.True(again is not null, error);
-            Assert.Equal(decoded, codec.Decode(type, again, out error));
+            var second = codec.Decode(type, again, out error);
+            Assert.True(second is not null, error);
+            if (!HasNegativeZero(decoded)) Assert.Equal(decoded, second);
+            Assert.Equal(again, codec.Encode(type, second, out error));
         }, iter: 20000);
     }
+
+    private static bool HasNegativeZero(PbValue value) => value.Kind switch
+    {
+        PbKind.Double => BitConverter.DoubleToInt64Bits(value.AsDouble) == BitConverter.DoubleToInt64Bits(-0.0),
+        PbKind.Message => value.AsMessage.Any(field => HasNegativeZero(field.Value)),
+        PbKind.List => value.AsList.Any(HasNegativeZero),
+        PbKind.Map => value.AsMap.Any(entry => HasNegativeZero(entry.Value)),
+        _ => false,
+    };
 
     private static byte[] Mutate(byte[] bytes, PCG pcg)
     {

@@ -13,17 +13,28 @@ public sealed partial class DoTaskDispatcher
     {
         string path = rsParam.resPath;
         var item = rsParam.resItem;
+        var upgraded = ResUpRICTLoadHelper.Instance().GetUpRICTItem(path);
         ResUpRICTLoadHelper.Instance().EndUpRICTLoadTask(path);
         _curTSI = _loadTaskBatch.PopTaskSetState(path);
         var set = _curTSI;
-        if (item is not null && set.isNeedCache && !rsParam.isUpRICTypeLoad) _cachePool.AddResItem(path, item);
+        // An upgraded item is cached already, unless it was delivered uncached and a request merged since wants it kept.
+        if (item is not null && set.isNeedCache && (!rsParam.isUpRICTypeLoad || _cachePool.OnlyGetResItem(path) is null))
+            _cachePool.AddResItem(path, item);
         FreeSlot(path, rsParam.isUpRICTypeLoad);
 
         if (set.reqs is null) PLogger.Warning("{0} reqs should not be null", path);
         else Answer(path, set, item);
 
-        if (item is not null && item.refCount <= 0 && !_cachePool.Holds(path, item)) item.Destroy();
+        // A failed upgrade answers with no item, but the item it kept may be the one left without holders.
+        Reclaim(path, item);
+        if (!ReferenceEquals(upgraded, item)) Reclaim(path, upgraded);
         _curTSI.Reset();
+    }
+
+    /// <summary>An item neither cached nor held has nobody left to destroy it.</summary>
+    private void Reclaim(string path, ResItem? item)
+    {
+        if (item is not null && item.refCount <= 0 && !_cachePool.Holds(path, item)) item.Destroy();
     }
 
     private void FreeSlot(string path, bool isUpRICTypeLoad)

@@ -14,6 +14,12 @@ public sealed partial class LoadTaskBatch
 
     internal bool HasTaskSet(string resPath) => _taskSets.ContainsKey(resPath);
 
+    /// <summary>Makes the path's set, if there is one, cache its item.</summary>
+    internal void RequireCache(string resPath)
+    {
+        if (_taskSets.TryGetValue(resPath, out var set)) set.isNeedCache = true;
+    }
+
     public void PushTask(LoadParam loadParam, bool isUpRICType)
     {
         if (_taskSets.TryGetValue(loadParam.resPath, out var set))

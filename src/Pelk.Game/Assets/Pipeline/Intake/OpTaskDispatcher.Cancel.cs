@@ -11,20 +11,42 @@ public sealed partial class OpTaskDispatcher
     /// </summary>
     public int CancelTask(string resPath, ResManager.LoadFinished? onLoaded)
     {
+        var kept = ResUpRICTLoadHelper.Instance().GetUpRICTItem(resPath);
         if (!_dependLoadDatas.TryGetValue(resPath, out var record) && !IsServing(resPath))
-            return _loadTaskBatch.CancelTask(resPath, onLoaded);
+        {
+            int n = _loadTaskBatch.CancelTask(resPath, onLoaded);
+            ReclaimDropped(resPath, kept);
+            return n;
+        }
 
         int removed = 0;
         if (record?.requestLoadParams is { } waiting) removed += waiting.RemoveAll(r => Equals(r.onLoaded, onLoaded));
         if (_loadTaskBatch.HasTaskSet(resPath)) removed += _loadTaskBatch.CancelTask(resPath, onLoaded);
         foreach (var serving in _serving)
             if (string.Equals(serving.Path, resPath, StringComparison.Ordinal)) removed += serving.Cancel(onLoaded);
+        ReclaimDropped(resPath, kept);
         return removed;
     }
 
     /// <summary>Nothing while the path waits in the dependency machinery; otherwise the batch decides.</summary>
-    public int CancelWaitTask(string resPath, ResManager.LoadFinished? onLoaded) =>
-        _dependLoadDatas.ContainsKey(resPath) ? 0 : _loadTaskBatch.CancelWaitTask(resPath, onLoaded);
+    public int CancelWaitTask(string resPath, ResManager.LoadFinished? onLoaded)
+    {
+        if (_dependLoadDatas.ContainsKey(resPath)) return 0;
+        var kept = ResUpRICTLoadHelper.Instance().GetUpRICTItem(resPath);
+        int n = _loadTaskBatch.CancelWaitTask(resPath, onLoaded);
+        ReclaimDropped(resPath, kept);
+        return n;
+    }
+
+    /// <summary>
+    /// An upgrade dropped before it started returns its hold; an item outside the cache that nobody else holds
+    /// has nobody left to destroy it.
+    /// </summary>
+    private void ReclaimDropped(string resPath, ResItem? kept)
+    {
+        if (kept is null || ResUpRICTLoadHelper.Instance().GetUpRICTItem(resPath) is not null) return;
+        if (kept.refCount <= 0 && !_cachePool.Holds(resPath, kept)) kept.Destroy();
+    }
 
     private bool IsServing(string resPath) => _serving.Exists(s => string.Equals(s.Path, resPath, StringComparison.Ordinal));
 

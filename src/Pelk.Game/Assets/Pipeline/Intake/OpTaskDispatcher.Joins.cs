@@ -56,6 +56,12 @@ public sealed partial class OpTaskDispatcher
             return;
         }
         item.SetDependedResItems(own.dependResItems);
+
+        // The delivery's hold is mirrored by the call above; holds taken before it, by requests merged into the
+        // same load, are mirrored here, as every later hold will be.
+        if (own.dependResItems is not { } deps) return;
+        for (int extra = item.refCount - 1; extra > 0; extra--)
+            foreach (var dep in deps) dep.AddRef();
     }
 
     private void Deliver(DependLoadedData parent, ResItem item)

@@ -65,7 +65,7 @@ public sealed partial class OpTaskDispatcher
         string path = loadParam.resPath;
         if (_dependLoadDatas.TryGetValue(path, out var waiting))
         {
-            if (upData is not null) (waiting.upDatas ??= []).Add(upData);
+            if (upData is not null) NeededAsDependency(path, waiting, upData);
             else (waiting.requestLoadParams ??= []).Add(loadParam);
             return;
         }
@@ -112,6 +112,17 @@ public sealed partial class OpTaskDispatcher
             if (join.isFailed) break;
             CheckDepend(DependencyRequest(dep, loadParam.loadPrior), join);
         }
+    }
+
+    /// <summary>
+    /// A bundle on its way for a caller that did not want it cached is now needed by another bundle too: it is
+    /// cached after all, or it would be held by that bundle with nobody left to destroy it.
+    /// </summary>
+    private void NeededAsDependency(string path, DependTypeLoadData waiting, DependLoadedData upData)
+    {
+        (waiting.upDatas ??= []).Add(upData);
+        if (waiting.dnData is { } own) own.upResLoadParam.isNeedCache = true;
+        _loadTaskBatch.RequireCache(path);
     }
 
     /// <summary>A bundle that reaches itself can never be complete: its request fails, and so does whoever needs it.</summary>

@@ -72,16 +72,28 @@ public sealed partial class ResCachePool
         return ri;
     }
 
+    /// <summary>How many items are cached.</summary>
+    internal int count => _listPools.Count;
+
     /// <summary>Whether this very item is the cached one of its path.</summary>
     internal bool Holds(string resPath, ResItem item) => ReferenceEquals(OnlyGetResItem(resPath), item);
 
-    /// <summary>Every unheld item, whatever its age.</summary>
+    /// <summary>
+    /// Every unheld item, whatever its age. A bundle cached after one that needs it is passed before that one
+    /// lets go of it, so the walk goes again while it destroys something.
+    /// </summary>
     public void Clearup()
     {
-        for (int i = _listPools.Count - 1; i >= 0; i--)
+        bool destroyed = true;
+        while (destroyed)
         {
-            if (i >= _listPools.Count) continue;
-            if (_listPools[i].item.refCount < 1) Evict(i);
+            destroyed = false;
+            for (int i = _listPools.Count - 1; i >= 0; i--)
+            {
+                if (i >= _listPools.Count || _listPools[i].item.refCount >= 1) continue;
+                Evict(i);
+                destroyed = true;
+            }
         }
     }
 

@@ -73,20 +73,39 @@ internal sealed class PipelineFixture : IDisposable
         new(resPath, answers.OnLoaded, param ?? resPath, prior, BaseResLoadType.BRLT_ABCacheLoad, type, directLoad: false, needCache: cache);
 
     /// <summary>Frames until nothing is queued, loading or waiting.</summary>
-    public static void Settle() => TestWorld.Until(() => RM.isIdle, int.MaxValue, 20);
+    public static void Settle() => SteadyUntil(() => RM.isIdle);
+
+    /// <summary>A frame that begins only once every file read in flight has been handed over, so that loads end on the same frames every run.</summary>
+    public static void SteadyFrame()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (WebRequest.InFlight > 0)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "a file read did not end");
+            Thread.Yield();
+        }
+        Runtime.Tick();
+    }
+
+    /// <summary>Steady frames until the condition holds; fails after a bounded number instead of hanging.</summary>
+    public static void SteadyUntil(Func<bool> condition, int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++) SteadyFrame();
+        Assert.True(condition(), "the pipeline did not come to rest: a loader slot or a wait stayed blocked");
+    }
 
     /// <summary>The paths that began to load in each of the coming frames, until nothing is left to load.</summary>
     public static List<string> StartOrder()
     {
         var started = new List<string>();
         var before = new HashSet<string>(RM.loadingPaths, StringComparer.Ordinal);
-        TestWorld.Until(() =>
+        SteadyUntil(() =>
         {
             var now = RM.loadingPaths.ToList();
             started.AddRange(now.Where(p => !before.Contains(p)));
             before = [.. now];
             return RM.isIdle;
-        }, int.MaxValue, 20);
+        });
         return started;
     }
 

@@ -141,7 +141,7 @@ public sealed class RequestIntakeTests : IDisposable
         Depends(("ui/view", ["ui/damaged", "ui/good"]), ("ui/good", ["ui/g1"]), ("ui/g1", ["ui/g2"]));
 
         RM.LoadRes(Request("ui/view", answers));
-        TestWorld.Until(() => answers.All.Count > 0);
+        SteadyUntil(() => answers.All.Count > 0);
         Assert.Null(answers.Single().item);
         Assert.Null(Cached("ui/good"));
         Settle();
@@ -248,5 +248,24 @@ public sealed class RequestIntakeTests : IDisposable
         Assert.Null(c.Single().item);
         Assert.True(RM.isIdle);
         Assert.Equal(2, f.Log.Count(LogLevel.ERROR, "a depends on itself through its dependencies"));
+    }
+
+    [Fact]
+    public void A_bundle_on_its_way_uncached_is_cached_once_another_bundle_comes_to_need_it()
+    {
+        f.Text("ui/view");
+        f.Text("ui/atlas");
+        f.Text("ui/icons");
+        Depends(("ui/view", ["ui/atlas"]), ("ui/atlas", ["ui/icons"]));
+        RM.LoadRes(Request("ui/atlas", answers, RIContentType.RICT_AB, cache: false));
+        RM.LoadRes(Request("ui/view", answers));
+        Settle();
+
+        var atlas = Cached("ui/atlas")!;
+        Assert.Same(atlas, answers.All[0].item);
+        foreach (var r in answers.All) RM.DelRes(r.item!);
+        RM.Clearup();
+        Assert.Null(Cached("ui/atlas"));
+        Assert.Null(atlas.content);
     }
 }

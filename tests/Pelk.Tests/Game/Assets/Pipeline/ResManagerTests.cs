@@ -87,6 +87,7 @@ public sealed class ResManagerTests : IDisposable
     [Fact]
     public void A_request_without_a_path_is_refused_with_an_error_and_answered_without_an_item()
     {
+        Assert.Equal((0, 0, 0, null), (RM.CancelLoadRes(null!, answers.OnLoaded), RM.CancelLoadResOnWaitTask(null!, null), RM.DelRes((string)null!), RM.GetRes(null!)));
         Assert.Equal(0, RM.LoadRes(Request("", answers)));
         Assert.Null(answers.Single().item);
         Assert.Single(f.Log.Of(Pelk.Plugins.Base.BaseLogger.LogLevel.ERROR, "LoadRes without a resource path"));

@@ -53,12 +53,12 @@ public sealed class TaskDispatchTests : IDisposable
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var startsPerFrame = new List<int>();
         int answeredWhenFourthStarted = -1;
-        TestWorld.Until(() =>
+        SteadyUntil(() =>
         {
             startsPerFrame.Add(RM.loadingPaths.Count(seen.Add));
             if (seen.Contains("d") && answeredWhenFourthStarted < 0) answeredWhenFourthStarted = answers.All.Count;
             return RM.isIdle;
-        }, int.MaxValue, 20);
+        });
 
         // The first look comes before the first frame.
         Assert.Equal([0, 1, 1, 1], startsPerFrame.Take(4));

@@ -44,7 +44,7 @@ internal static class DesktopHost
         var host = new HeadlessHostApp(Console.Out);
         PlugInHost(host, settings);
         var pacer = new FramePacer(waits: true);
-        var driver = new GameStartDriver(options, pacer, host, script);
+        var driver = new GameStartDriver(options, pacer, host, script, Console.Error);
         StartWorld(new HeadlessScreen(options.Width, options.Height), input: null, driver);
         return RunLoop(window, pacer, driver);
     }
@@ -64,7 +64,7 @@ internal static class DesktopHost
         Sound.Device = new RaylibSound();
         PlugInHost(new DesktopHostApp(), settings);
         var pacer = new FramePacer(waits: true);
-        var driver = new GameStartDriver(options, pacer, headlessHost: null, script);
+        var driver = new GameStartDriver(options, pacer, headlessHost: null, script, Console.Error);
         StartWorld(new WindowScreen(), new ModalInput(new WindowInputSource()), driver);
         return RunLoop(window, pacer, driver);
     }

@@ -7,9 +7,10 @@ namespace Pelk.Desktop.Host;
 /// <summary>
 /// What the command line asks for from the moment the game has started: stepped frames that do not wait, and
 /// the scenario script, resumed after each frame until it returns (exit code 0) or fails (exit code 1, with
-/// its traceback on standard error). A later start, after Lua was restarted, starts nothing again.
+/// its traceback on the error writer). A later start, after Lua was restarted, starts nothing again.
 /// </summary>
-internal sealed class GameStartDriver(Options options, FramePacer pacer, HeadlessHostApp? headlessHost, ScenarioFile? script)
+internal sealed class GameStartDriver(
+    Options options, FramePacer pacer, HeadlessHostApp? headlessHost, ScenarioFile? script, TextWriter errors)
 {
     /// <summary>Real seconds between two lines saying that the script still waits for the game.</summary>
     private const float NoticeEvery = 30;
@@ -48,7 +49,7 @@ internal sealed class GameStartDriver(Options options, FramePacer pacer, Headles
                 Runtime.Quit(0);
                 break;
             case ScenarioState.Failed:
-                Console.Error.WriteLine($"pelk: the scenario {script.Name} failed: {scenario.Failure}");
+                errors.WriteLine($"pelk: the scenario {script.Name} failed: {scenario.Failure}");
                 Runtime.Quit(1);
                 break;
         }
@@ -57,7 +58,7 @@ internal sealed class GameStartDriver(Options options, FramePacer pacer, Headles
     private void SayStillWaiting()
     {
         if (Clock.RealtimeSinceStartup < nextNotice) return;
-        Console.Out.WriteLine($"pelk: the game has not started after {nextNotice:0} s; {script!.Name} runs once it has.");
+        errors.WriteLine($"pelk: the game has not started after {nextNotice:0} s; {script!.Name} runs once it has.");
         nextNotice += NoticeEvery;
     }
 }

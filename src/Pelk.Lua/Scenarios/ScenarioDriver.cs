@@ -20,6 +20,13 @@ internal static class ScenarioDriver
             return n
           end
 
+          -- A refused act is reported at the script's line that asked for it.
+          local function act(method, ...)
+            local ok, result = pcall(method, native, ...)
+            if not ok then error((tostring(result):gsub("^probe:%d+: ", "")), 3) end
+            return result
+          end
+
           local probe = {}
 
           -- Waits that many frames (one by default).
@@ -41,19 +48,19 @@ internal static class ScenarioDriver
           end
 
           -- Each act takes effect at the next frame and returns once that frame has run.
-          function probe.press(x, y) native:Press(x, y) yield() end
-          function probe.move(x, y) native:Move(x, y) yield() end
-          function probe.release() native:Release() yield() end
+          function probe.press(x, y) act(native.Press, x, y) yield() end
+          function probe.move(x, y) act(native.Move, x, y) yield() end
+          function probe.release() act(native.Release) yield() end
           function probe.key(key_name)
-            native:SetKey(key_name, true) yield()
-            native:SetKey(key_name, false) yield()
+            act(native.SetKey, key_name, true) yield()
+            act(native.SetKey, key_name, false) yield()
           end
 
-          function probe.screenshot(path) return native:Screenshot(path) end
+          function probe.screenshot(path) return act(native.Screenshot, path) end
 
           -- The host dialog in front as one line, or nil; and answering it by a button's label.
-          function probe.dialog() return native:DialogText() end
-          function probe.answer(label) native:AnswerDialog(label) end
+          function probe.dialog() return act(native.DialogText) end
+          function probe.answer(label) act(native.AnswerDialog, label) end
 
           _G.probe = probe
 

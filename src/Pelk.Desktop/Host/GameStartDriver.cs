@@ -37,7 +37,12 @@ internal sealed class GameStartDriver(
 
     public void AfterFrame()
     {
-        if (script is null || Runtime.IsQuitRequested) return;
+        if (script is null) return;
+        if (Runtime.IsQuitRequested)
+        {
+            SayQuitFirst();
+            return;
+        }
         if (scenario is null)
         {
             SayStillWaiting();
@@ -53,6 +58,14 @@ internal sealed class GameStartDriver(
                 Runtime.Quit(1);
                 break;
         }
+    }
+
+    /// <summary>The game may quit on its own (a scenario that exits it); the run keeps the game's exit code.</summary>
+    private void SayQuitFirst()
+    {
+        if (scenario is not { State: ScenarioState.Running }) return;
+        errors.WriteLine($"pelk: the game quit before the scenario {script!.Name} returned (exit code {Runtime.ExitCode}).");
+        scenario = null;
     }
 
     private void SayStillWaiting()

@@ -85,6 +85,18 @@ public sealed class ScenarioTests : IDisposable
     }
 
     [Fact]
+    public void A_game_that_quits_under_a_scenario_keeps_its_exit_code_and_says_so()
+    {
+        int exitCode = run.Run("probe.wait(100)", atFrame: frame =>
+        {
+            if (frame == 3) Runtime.Quit(5);
+        });
+
+        Assert.Equal(5, exitCode);
+        Assert.Equal("pelk: the game quit before the scenario scenario.lua returned (exit code 5).", run.Errors.ToString().Trim());
+    }
+
+    [Fact]
     public void A_scenario_whose_lua_is_stopped_under_it_fails_with_a_clear_message()
     {
         int exitCode = run.Run("probe.wait(100)", atFrame: frame =>

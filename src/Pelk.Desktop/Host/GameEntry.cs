@@ -1,39 +1,51 @@
-using System.Reflection;
 using Pelk.Engine;
+using Pelk.Plugins.Common;
 
 namespace Pelk.Desktop.Host;
 
 /// <summary>
-/// Starts the game until the launcher does: loads the game assembly by name, so that nothing here compiles
-/// against it, and puts its main component on the main camera.
+/// Builds the application's first scene: a main camera, and the launcher object carrying the launcher with its
+/// canvas root (a reference-scaled canvas with the square pre-background) beneath it, so that the root lasts
+/// until the hand-over. The launcher loads the game's code from the package's code bundle when there is one.
 /// </summary>
 internal static class GameEntry
 {
-    public const string GameAssembly = "Pelk.Game";
-    public const string MainComponent = "MMO.UMain";
+    public const string LauncherObject = "Driver";
 
-    /// <summary>
-    /// Starts the game in the current world. When it cannot, it logs one error and the world keeps only its camera.
-    /// </summary>
-    public static void Start(string assemblyName = GameAssembly, string mainComponent = MainComponent)
+    /// <summary>The first scene; <paramref name="configure"/> may set the launcher's fields before it is created.</summary>
+    public static Driver Start(Action<Driver>? configure = null)
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
         // Content names the launcher's components (the asset lists) as it names the game's.
         ComponentTypes.AddAssembly(typeof(Pelk.Plugins.Components.AssetList).Assembly);
-        if (LoadGame(assemblyName) is not { } game) return;
-        ComponentTypes.AddAssembly(game);
-        if (ComponentTypes.Find(mainComponent) is { } main) camera.AddComponent(main);
-        else EngineLog.Error($"pelk: the game has no component {mainComponent}; running an empty world.");
+
+        var launcher = new SceneObject(LauncherObject);
+        var root = CanvasRoot(launcher.Transform);
+        return AddLauncher(launcher, root, configure);
     }
 
-    private static Assembly? LoadGame(string name)
+    /// <summary>The launcher reads its fields as it is created: they are set while its object is still inactive.</summary>
+    private static Driver AddLauncher(SceneObject launcher, SceneObject root, Action<Driver>? configure)
     {
-        try { return Assembly.Load(name); }
-        catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
-        {
-            EngineLog.Error($"pelk: cannot load the game assembly {name} ({e.Message}); running an empty world.");
-            return null;
-        }
+        launcher.SetActive(false);
+        var driver = launcher.AddComponent<Driver>();
+        driver.uDriverRoot = root;
+        driver.isLoadDll = File.Exists(AppPaths.Package + "/" + DriverCommPaths.DllFilePath);
+        configure?.Invoke(driver);
+        launcher.SetActive(true);
+        return driver;
+    }
+
+    private static SceneObject CanvasRoot(Transform parent)
+    {
+        var root = new SceneObject("uDriverRoot");
+        root.AddComponent<Canvas>();
+        root.AddComponent<ReferenceScaler>();
+        root.Transform.SetParent(parent, keepWorld: false);
+        var preBG = new SceneObject("PreBG");
+        preBG.AddComponent<Image>().Color = Color.Black;
+        preBG.Transform.SetParent(root.Transform, keepWorld: false);
+        return root;
     }
 }

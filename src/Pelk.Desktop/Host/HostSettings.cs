@@ -1,14 +1,16 @@
 using System.Text.Json;
 using Pelk.Engine;
 using Pelk.Engine.Platform;
+using Pelk.Plugins.Common;
 using Pelk.Plugins.Utils;
 
 namespace Pelk.Desktop.Host;
 
 /// <summary>
 /// What a phone's application would carry in its package, read from "host.json" in the package folder: the
-/// application's identifier and version name, how the network is reached, the two keys of the key library, and
-/// where event reports go. Every entry may be left out; without a report address nothing is reported.
+/// application's identifier and version name, how the network is reached, the two keys of the key library,
+/// where event reports go, and the shared storage where a test device keeps its marker. Every entry may be left
+/// out; without a report address nothing is reported.
 /// </summary>
 internal sealed record HostSettings(
     string? Identifier,
@@ -16,7 +18,8 @@ internal sealed record HostSettings(
     Reachability Reachability,
     SettingsKeyLibrary? Keys,
     string ReportAddress,
-    string ReportToken)
+    string ReportToken,
+    string? StorageRoot = null)
 {
     public const string FileName = "host.json";
 
@@ -57,6 +60,7 @@ internal sealed record HostSettings(
         KeyLibrary.Current = Keys;
         ApmSystem.ReportAddress = ReportAddress;
         ApmSystem.ReportToken = ReportToken;
+        if (StorageRoot is not null) TestDevice.StorageRoot = StorageRoot;
     }
 
     private static HostSettings FromJson(JsonElement root)
@@ -79,12 +83,13 @@ internal sealed record HostSettings(
             Keys = resKey is null ? null : new SettingsKeyLibrary(Key(resKey, "resKey"), Key(indexKey!, "indexKey")),
             ReportAddress = Address(Text(root, "reportAddress")),
             ReportToken = Text(root, "reportToken") ?? "",
+            StorageRoot = Text(root, "storageRoot"),
         };
     }
 
     private static readonly HashSet<string> Known = new(StringComparer.Ordinal)
     {
-        "identifier", "versionName", "reachability", "resKey", "indexKey", "reportAddress", "reportToken",
+        "identifier", "versionName", "reachability", "resKey", "indexKey", "reportAddress", "reportToken", "storageRoot",
     };
 
     private static string? Text(JsonElement root, string name)

@@ -4,35 +4,21 @@ using Pelk.Tests.Support;
 
 namespace Pelk.Tests.Desktop;
 
-public sealed class GameEntryTests
+public sealed class GameEntryTests : IDisposable
 {
-    [Theory]
-    [InlineData("No.Such.Game", "MMO.UMain", "cannot load the game assembly No.Such.Game")]
-    [InlineData("Pelk.Game", "MMO.NoSuchMain", "the game has no component MMO.NoSuchMain")]
-    public void A_game_that_cannot_start_leaves_one_error_and_a_world_with_its_camera(string assembly, string main, string error)
-    {
-        TestWorld.Start();
-        using var lines = new EngineLines();
+    private readonly HostWorld world = new();
 
-        GameEntry.Start(assembly, main);
-        TestWorld.Frames(2);
-
-        var only = Assert.Single(lines.Lines);
-        Assert.Equal(LogKind.Error, only.Kind);
-        Assert.Contains(error, only.Message, StringComparison.Ordinal);
-        var camera = Assert.Single(Runtime.ActiveScene.Roots);
-        Assert.Equal(("Main Camera", "MainCamera"), (camera.Name, camera.Tag));
-        Assert.Same(camera.GetComponent<Camera>(), Camera.Main);
-    }
+    public void Dispose() => world.Dispose();
 
     [Fact]
-    public void The_main_component_of_the_game_goes_on_the_main_camera()
+    public void The_first_scene_holds_a_main_camera_and_the_launcher_with_its_canvas_root_beneath_it()
     {
-        TestWorld.Start();
+        var driver = GameEntry.Start(d => d.isCheckUpdate = false);
 
-        GameEntry.Start(typeof(GameEntryTests).Assembly.GetName().Name!, typeof(LifeRecorder).FullName!);
-
-        var camera = Assert.Single(Runtime.ActiveScene.Roots);
-        Assert.NotNull(camera.GetComponent<LifeRecorder>());
+        Assert.NotNull(Camera.Main);
+        Assert.Same(driver, SceneObject.Find("Driver")!.GetComponent<global::Driver>());
+        Assert.Same(driver.SceneObject.Transform, driver.uDriverRoot!.Transform.Parent);
+        Assert.NotNull(driver.uDriverRoot.Transform.Find("PreBG")?.SceneObject.GetComponent<Image>());
+        Assert.False(driver.isLoadDll);
     }
 }

@@ -3,6 +3,7 @@ using Pelk.Desktop.Graphics;
 using Pelk.Desktop.Window;
 using Pelk.Engine;
 using Pelk.Engine.Platform;
+using Pelk.Lua;
 
 namespace Pelk.Desktop.Host;
 
@@ -18,30 +19,37 @@ internal static class DesktopHost
     public static int Run(string[] args)
     {
         Options? options;
-        try { options = Options.Parse(args, Console.Out); }
+        ScenarioFile? script;
+        try
+        {
+            options = Options.Parse(args, Console.Out);
+            if (options is null) return 0;
+            script = options.ScriptFile is { } file ? ScenarioFile.Read(file) : null;
+        }
         catch (OptionsException e) { return Fail(e.Message, UsageError); }
-        if (options is null) return 0;
 
-        if (options.ScriptFile is not null)
-            return Fail("pelk: --script is not available in this build: scripts need the Lua host, which it does not have yet.", UsageError);
         if (!TrySetFolders(options)) return UsageError;
         HostSettings settings;
         try { settings = HostSettings.Read(options.PackageFolder); }
         catch (HostSettingsException e) { return Fail($"pelk: {e.Message}", StartError); }
-        return options.Headless ? RunHeadless(options, settings) : RunWindowed(options, settings);
+        return options.Headless ? RunHeadless(options, settings, script) : RunWindowed(options, settings, script);
     }
 
-    private static int RunHeadless(Options options, HostSettings settings)
+    private static int RunHeadless(Options options, HostSettings settings, ScenarioFile? script)
     {
         var window = new HeadlessWindow();
         Pelk.Engine.Graphics.Backend = new HeadlessRenderBackend();
         Sound.Device = new SilentSound();
-        PlugInHost(new HeadlessHostApp(Console.Out) { ScriptAnswersDialogs = options.ScriptFile is not null }, settings);
-        StartWorld(options, new HeadlessScreen(options.Width, options.Height), input: null);
-        return RunLoop(window, options);
+        // Until the script runs, a dialog has nobody to answer it.
+        var host = new HeadlessHostApp(Console.Out);
+        PlugInHost(host, settings);
+        var pacer = new FramePacer(waits: true);
+        var driver = new GameStartDriver(options, pacer, host, script, Console.Error);
+        StartWorld(new HeadlessScreen(options.Width, options.Height), input: null, driver);
+        return RunLoop(window, pacer, driver);
     }
 
-    private static int RunWindowed(Options options, HostSettings settings)
+    private static int RunWindowed(Options options, HostSettings settings, ScenarioFile? script)
     {
         DesktopWindow window;
         try { window = DesktopWindow.Open(options.Width, options.Height, reason => Environment.Exit(CannotOpenWindow(reason))); }
@@ -55,8 +63,10 @@ internal static class DesktopHost
         Pelk.Engine.Graphics.Backend = new GLRenderBackend(gl.Api);
         Sound.Device = new RaylibSound();
         PlugInHost(new DesktopHostApp(), settings);
-        StartWorld(options, new WindowScreen(), new ModalInput(new WindowInputSource()));
-        return RunLoop(window, options);
+        var pacer = new FramePacer(waits: true);
+        var driver = new GameStartDriver(options, pacer, headlessHost: null, script, Console.Error);
+        StartWorld(new WindowScreen(), new ModalInput(new WindowInputSource()), driver);
+        return RunLoop(window, pacer, driver);
     }
 
     /// <summary>
@@ -73,18 +83,22 @@ internal static class DesktopHost
         ChannelSdk.Current = channel;
     }
 
-    /// <summary>A fresh world on the chosen clock, with the devices plugged in, and the game started in it.</summary>
-    private static void StartWorld(Options options, IScreen screen, IInputSource? input)
+    /// <summary>
+    /// A fresh world on the wall clock, with the devices plugged in, and the game started in it. What
+    /// <c>--stepped</c> and <c>--script</c> ask for begins once the game's Lua has started.
+    /// </summary>
+    private static void StartWorld(IScreen screen, IInputSource? input, GameStartDriver driver)
     {
-        Runtime.Reset(options.Stepped ? new SteppedClockSource() : new RealClockSource());
+        Runtime.Reset(new RealClockSource());
         Screen.Device = screen;
         Input.Source = input;
+        GameStart.Returned = driver.OnGameStarted;
         GameEntry.Start();
     }
 
-    private static int RunLoop(IHostWindow window, Options options)
+    private static int RunLoop(IHostWindow window, FramePacer pacer, GameStartDriver driver)
     {
-        var loop = new FrameLoop(window, new FramePacer(waits: !options.Stepped));
+        var loop = new FrameLoop(window, pacer, driver.AfterFrame);
         using var signals = new StopSignals(loop.RequestStop);
         return loop.Run();
     }

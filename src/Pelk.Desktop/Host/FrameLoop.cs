@@ -6,7 +6,8 @@ namespace Pelk.Desktop.Host;
 /// Runs frames until the game quits, the window is closed or the process is told to stop, then ends the world
 /// in good order: quit callbacks while everything is alive, teardown, and the window last.
 /// </summary>
-internal sealed class FrameLoop(IHostWindow window, FramePacer pacer)
+/// <param name="afterFrame">Runs after each frame, before it is shown: its picture is still in the back buffer.</param>
+internal sealed class FrameLoop(IHostWindow window, FramePacer pacer, Action? afterFrame = null)
 {
     private volatile bool stopRequested;
 
@@ -49,6 +50,7 @@ internal sealed class FrameLoop(IHostWindow window, FramePacer pacer)
             {
                 Runtime.Tick();
                 FramesRun++;
+                afterFrame?.Invoke();
                 window.Present();
             }
             pacer.WaitForNextFrame();

@@ -11,9 +11,12 @@ internal sealed class FramePacer(bool waits)
 {
     private long deadline = Stopwatch.GetTimestamp();
 
+    /// <summary>False once the run's frames are stepped.</summary>
+    public bool Waits { get; set; } = waits;
+
     public void WaitForNextFrame()
     {
-        if (!waits) return;
+        if (!Waits) return;
         long now = Stopwatch.GetTimestamp();
         int rate = Clock.TargetFrameRate;
         if (rate <= 0)

@@ -64,6 +64,18 @@ public static class Clock
         TargetFrameRate = 60;
     }
 
+    /// <summary>
+    /// Goes on from now on another source, as when a run turns to stepped frames: the running times carry on
+    /// from where they are, and the next frame is as long as the new source says.
+    /// </summary>
+    public static void ChangeSource(IClockSource clockSource)
+    {
+        double realtime = source.Seconds - startSeconds;
+        source = clockSource;
+        lastSourceSeconds = source.Seconds;
+        startSeconds = lastSourceSeconds - realtime;
+    }
+
     /// <summary>Longest frame the clocks accept, so a stall does not become one giant step.</summary>
     public const float MaximumDelta = 1f / 3f;
 

@@ -25,7 +25,8 @@ internal static class Prelude
         end
 
         -- Compiled chunks can be forged to break the interpreter: only source text is loaded.
-        load = function(chunk, name, mode, env) return rawload(chunk, name, "t", env) end
+        -- The environment is passed on only when given: an explicit nil would leave the chunk no globals.
+        load = function(chunk, name, mode, ...) return rawload(chunk, name, "t", ...) end
         loadfile, dofile = nil, nil
 
         -- The registry and the upvalues of C functions hold what the bridge takes on trust.

@@ -1,4 +1,5 @@
 using Pelk.Desktop;
+using Pelk.Desktop.Host;
 
 namespace Pelk.Tests.Desktop;
 
@@ -53,6 +54,16 @@ public sealed class OptionsTests : IDisposable
         var error = Assert.Throws<OptionsException>(() => Parse($"--package {missing}"));
 
         Assert.Contains(missing, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory, InlineData("not-there.lua"), InlineData("")]
+    public void A_script_that_cannot_be_read_is_named_before_anything_runs(string name)
+    {
+        string path = Path.Combine(package, name);
+
+        var error = Assert.Throws<OptionsException>(() => ScenarioFile.Read(path));
+
+        Assert.StartsWith($"pelk: cannot read the script {path}: ", error.Message, StringComparison.Ordinal);
     }
 
     [Theory]

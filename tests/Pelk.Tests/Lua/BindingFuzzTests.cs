@@ -17,6 +17,7 @@ public sealed class BindingFuzzTests : IDisposable
     {
         "Pelk.Engine.WebRequest.Get",
         "Pelk.Engine.WebRequest.Post",
+        "Pelk.Engine.ScenarioProbe.Screenshot",
         // Whole types that reach other machines: arbitrary values would become addresses to send to.
         "Pelk.PelkEngine.Game.SNTCPClient.*",
         "Pelk.PelkEngine.Base.SNTcpProtocol.*",

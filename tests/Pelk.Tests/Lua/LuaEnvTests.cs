@@ -159,6 +159,7 @@ public sealed class LuaEnvTests : IDisposable
         var r = env.Run("return load(string.dump(function() end))");
         Assert.Null(r[0]);
         Assert.Contains("attempt to load a binary chunk", (string)r[1]!);
+        Assert.Equal([7L, 8L], env.Run("x = 7 return load('return x', 'c')(), load('return x', 'c', 't', { x = 8 })()"));
     }
 
     [Fact]

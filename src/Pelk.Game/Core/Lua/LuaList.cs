@@ -35,6 +35,7 @@ using Pelk.Lua;
 
 // Input, the screen, web requests and what they bring. The back ends behind them stay with the host.
 [assembly: LuaExpose(typeof(Input), Hide = ["Source", "State"])]
+[assembly: LuaExpose(typeof(ScenarioProbe), Hide = ["InputSource"])]
 [assembly: LuaExpose(typeof(KeyCode))]
 [assembly: LuaExpose(typeof(Touch))]
 [assembly: LuaExpose(typeof(TouchPhase))]

@@ -1,3 +1,4 @@
+using MMO;
 using Pelk.Engine;
 using Pelk.Plugins.Base;
 using Pelk.Plugins.Utils;
@@ -11,9 +12,6 @@ namespace Pelk.Plugins.UI;
 /// </summary>
 public sealed partial class CommonBGNew
 {
-    // The Lua host offers no stack text; the log lines keep their place for it.
-    private const string LuaStack = "";
-
     private static CommonBGNew _instance = new();
 
     internal CallbackController? _curCBController;
@@ -63,12 +61,12 @@ public sealed partial class CommonBGNew
     {
         if (cacheSprites.TryGetValue(bgPath, out var cached) && cached.IsAlive())
         {
-            BaseLogger.Warning("CommonBGNew Reload {0},{1},SetTextureInner", bgPath, LuaStack);
+            BaseLogger.Warning("CommonBGNew Reload {0},{1},SetTextureInner", bgPath, LuaModule.GetStaceTrace());
             _isDeleyShow = false;
             SetTextureInner(cached!);
             return;
         }
-        BaseLogger.Warning("CommonBGNew Reload {0},{1},ReloadOld,isDelayShow{2}", bgPath, LuaStack, isDelayShow ? "True" : "False");
+        BaseLogger.Warning("CommonBGNew Reload {0},{1},ReloadOld,isDelayShow{2}", bgPath, LuaModule.GetStaceTrace(), isDelayShow ? "True" : "False");
         ReloadOld(bgPath, isDelayShow);
     }
 

@@ -126,7 +126,12 @@ public sealed class LuaModule : CAppModule
         if (_luaEnv is not null) _onApplicationPauseProcD?.Invoke(pause);
     }
 
-    public void StartGame() => CallEntry("StartGame", "StartGame failed {0}");
+    /// <summary>Calls Lua's start entry, then tells whoever drives the run that the game has started.</summary>
+    public void StartGame()
+    {
+        CallEntry("StartGame", "StartGame failed {0}");
+        if (_luaEnv is { IsDisposed: false } env) GameStart.Announce(env);
+    }
 
     public void DestroyGame() => CallEntry("DestroyGame", "DestroyGame failed {0}");
 

@@ -124,6 +124,15 @@ public abstract class BackgroundCopy : Component
         _hasAddCB = false;
     }
 
+    /// <summary>
+    /// A copy whose picture was destroyed by its owner (a fresh start, a reload of the launcher's background under
+    /// a copy the game took over) turns transparent, where the image would otherwise cover the screen in white.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (_img.IsAlive() && _img!.Color.a > 0 && _img.Sprite?.Texture is null) _img.Color = new Color(1, 1, 1, 0);
+    }
+
     protected override void OnDestroy()
     {
         ScreenResizeHelper.RemoveCallback(ResizeImg);

@@ -28,4 +28,21 @@ public class ClockTests
         TestWorld.Frames(1);
         Assert.Equal(Clock.MaximumDelta, Clock.DeltaTime);
     }
+
+    [Fact]
+    public void Turning_to_another_source_carries_the_times_on_and_the_next_frame_is_one_step_of_it()
+    {
+        var first = TestWorld.Start();
+        first.Step = 0.25;
+        TestWorld.Frames(4);
+        var origin = new DateTime(2030, 5, 1, 8, 0, 0, DateTimeKind.Local);
+
+        Clock.ChangeSource(new Pelk.Engine.Platform.SteppedClockSource(origin: origin));
+        TestWorld.Frames(1);
+
+        Assert.Equal(1f / 60f, Clock.UnscaledDeltaTime);
+        Assert.Equal(1 + (1 / 60.0), Clock.Time, 1e-6);
+        Assert.Equal(1 + (1 / 60.0), Clock.RealtimeSinceStartup, 1e-6);
+        Assert.Equal(origin.AddSeconds(1 / 60.0), Clock.LocalNow);
+    }
 }

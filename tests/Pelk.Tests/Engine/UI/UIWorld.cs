@@ -11,6 +11,12 @@ internal static class UIWorld
     {
         TestWorld.Start();
         Screen.Device = new HeadlessScreen(width, height);
+        return Canvas(match);
+    }
+
+    /// <summary>A root canvas scaled to 1280 x 720, with pointer hits, in the current world.</summary>
+    public static Canvas Canvas(float match = 0)
+    {
         var root = new SceneObject("Canvas");
         var canvas = root.AddComponent<Canvas>();
         var scaler = root.AddComponent<ReferenceScaler>();

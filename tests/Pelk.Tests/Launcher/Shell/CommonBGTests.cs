@@ -159,6 +159,24 @@ public sealed class CommonBGTests : IDisposable
         Assert.Equal(0, ImageOf(copy).Color.a);
     }
 
+    [Fact]
+    public void A_fresh_start_forgets_the_copies_and_the_picture_which_leaves_them_transparent_and_the_load_to_the_caller()
+    {
+        BG.Init(Picture("old", 3));
+        LoadingWorld.LoadsDone();
+        var forgotten = BG.AddBG(world.Canvas.Transform);
+        var old = ImageOf(forgotten).Sprite!.Texture!;
+
+        var load = BG.CoroutineInit(Picture("new", 5));
+        LoadingWorld.LoadsDone();
+        Assert.False(old.IsAlive());
+        Assert.Equal(0, ImageOf(BG.AddBG(world.Canvas.Transform)).Color.a);
+        UpdateFixture.Run(load);
+
+        Assert.Equal(5, ShownWidth(BG.AddBG(world.Canvas.Transform)));
+        Assert.Equal(0, ImageOf(forgotten).Color.a);
+    }
+
     private static void Resize(int width, int height)
     {
         Screen.Device = new HeadlessScreen(width, height);

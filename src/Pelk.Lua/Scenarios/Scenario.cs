@@ -1,0 +1,77 @@
+using Pelk.Engine;
+
+namespace Pelk.Lua;
+
+/// <summary>
+/// A scenario script run as a coroutine in the game's environment, resumed once a frame, with the global table
+/// <c>probe</c> to act through. It ends when the script returns or fails, or when its environment stops.
+/// </summary>
+public sealed class Scenario
+{
+    private readonly LuaEnv env;
+    private LuaFunction? step;
+
+    private Scenario(LuaEnv env) => this.env = env;
+
+    public ScenarioState State { get; private set; } = ScenarioState.Running;
+
+    /// <summary>Why the script failed: its message and traceback.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Makes the script ready in the environment; it first runs at the first <see cref="Resume"/>.</summary>
+    /// <param name="name">The chunk name that tracebacks show, such as the file's name.</param>
+    public static Scenario Start(LuaEnv env, string name, string source, ScenarioProbe probe)
+    {
+        ArgumentNullException.ThrowIfNull(env);
+        var scenario = new Scenario(env);
+        try
+        {
+            using var setup = (LuaFunction)env.Run(ScenarioDriver.Text, "probe")[0]!;
+            scenario.step = (LuaFunction)setup.Call(probe, source, name)[0]!;
+        }
+        catch (LuaScriptException e)
+        {
+            scenario.Fail(e.Message);
+        }
+        return scenario;
+    }
+
+    /// <summary>Runs the script up to its next wait, or to its end.</summary>
+    public ScenarioState Resume()
+    {
+        if (State != ScenarioState.Running) return State;
+        if (env.IsDisposed)
+        {
+            Fail("the Lua environment the scenario ran in was stopped before the script returned");
+            return State;
+        }
+        try
+        {
+            var results = step!.Call();
+            switch (results[0] as string)
+            {
+                case "running": break;
+                case "returned": End(ScenarioState.Returned); break;
+                default: Fail(results.Length > 1 ? results[1] as string ?? "(no message)" : "(no message)"); break;
+            }
+        }
+        catch (LuaScriptException e)
+        {
+            Fail(e.LuaTraceback);
+        }
+        return State;
+    }
+
+    private void Fail(string why)
+    {
+        Failure = why;
+        End(ScenarioState.Failed);
+    }
+
+    private void End(ScenarioState state)
+    {
+        State = state;
+        step?.Dispose();
+        step = null;
+    }
+}

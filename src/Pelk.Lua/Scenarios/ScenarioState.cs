@@ -1,0 +1,8 @@
+namespace Pelk.Lua;
+
+public enum ScenarioState
+{
+    Running,
+    Returned,
+    Failed,
+}

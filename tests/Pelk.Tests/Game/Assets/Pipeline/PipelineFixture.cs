@@ -73,7 +73,13 @@ internal sealed class PipelineFixture : IDisposable
         new(resPath, answers.OnLoaded, param ?? resPath, prior, BaseResLoadType.BRLT_ABCacheLoad, type, directLoad: false, needCache: cache);
 
     /// <summary>Frames until nothing is queued, loading or waiting.</summary>
-    public static void Settle() => TestWorld.Until(() => RM.isIdle, int.MaxValue, 20);
+    public static void Settle() => Until(() => RM.isIdle);
+
+    /// <summary>
+    /// Frames until the condition holds. Frames outrun the file reads by far, so no count of them is a fair
+    /// limit: only time bounds the wait, against a hang.
+    /// </summary>
+    public static void Until(Func<bool> condition) => TestWorld.Until(condition, int.MaxValue, 20);
 
     /// <summary>The paths that began to load in each of the coming frames, until nothing is left to load.</summary>
     public static List<string> StartOrder()

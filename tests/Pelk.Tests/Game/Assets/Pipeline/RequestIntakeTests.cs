@@ -141,7 +141,7 @@ public sealed class RequestIntakeTests : IDisposable
         Depends(("ui/view", ["ui/damaged", "ui/good"]), ("ui/good", ["ui/g1"]), ("ui/g1", ["ui/g2"]));
 
         RM.LoadRes(Request("ui/view", answers));
-        TestWorld.Until(() => answers.All.Count > 0);
+        Until(() => answers.All.Count > 0);
         Assert.Null(answers.Single().item);
         Assert.Null(Cached("ui/good"));
         Settle();

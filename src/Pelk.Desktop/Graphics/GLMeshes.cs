@@ -29,8 +29,8 @@ internal sealed unsafe class GLMeshes(GL gl)
     private readonly List<int> gone = [];
     private Vertex[] scratch = [];
 
-    /// <summary>How many meshes have GPU copies.</summary>
-    public int Count => entries.Count;
+    /// <summary>Whether the mesh with this id has a GPU copy.</summary>
+    public bool Holds(int instanceId) => entries.ContainsKey(instanceId);
 
     /// <summary>Binds the mesh's vertex array; returns how many indices to draw.</summary>
     public int Bind(Mesh mesh)

@@ -40,8 +40,8 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
         state = new GLPipelineState(gl);
     }
 
-    /// <summary>Textures, targets and meshes with GPU copies, for tests of their freeing.</summary>
-    internal (int Textures, int Meshes) Held => (textures.Count, meshes.Count);
+    /// <summary>Whether a texture, target or mesh has a GPU copy now, for tests of their freeing.</summary>
+    internal bool HoldsCopyOf(EngineObject thing) => textures.Holds(thing.InstanceId) || meshes.Holds(thing.InstanceId);
 
     public int Execute(DrawList commands)
     {

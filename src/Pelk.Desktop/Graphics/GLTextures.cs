@@ -22,8 +22,8 @@ internal sealed unsafe class GLTextures(GL gl)
     private readonly Dictionary<RenderTextureFormat, bool> renderable = [];
     private uint white, black, grey;
 
-    /// <summary>How many textures and targets have GPU copies.</summary>
-    public int Count => entries.Count;
+    /// <summary>Whether the texture or target with this id has a GPU copy.</summary>
+    public bool Holds(int instanceId) => entries.ContainsKey(instanceId);
 
     /// <summary>Binds the texture (or, for none or a destroyed one, the default) to a unit; returns its size.</summary>
     public (int Width, int Height) Bind(int unit, EngineTexture? texture, GLMaterialBinding.DefaultTexture fallback)

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Pelk.Desktop.Host;
 using Pelk.Engine;
 using Raylib_cs;
@@ -32,7 +31,9 @@ internal sealed class DesktopWindow : IHostWindow
     /// <exception cref="WindowUnavailableException">There is no display, or the window system refused the window.</exception>
     public static DesktopWindow Open(int width, int height, Action<string> onFatalFailure)
     {
-        if ((MissingDisplay() ?? UnreachableDisplay()) is { } why) throw new WindowUnavailableException(why);
+        if (MissingDisplay() is { } why) throw new WindowUnavailableException(why);
+        // Held until the library has a connection of its own.
+        using var display = DisplayConnection.Open();
         WindowLog.BeginHolding(onFatalFailure);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, Title);
@@ -68,19 +69,5 @@ internal sealed class DesktopWindow : IHostWindow
         bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         return x11 || wayland ? null : "no display found (DISPLAY is not set)";
-    }
-
-    /// <summary>Tries the X display named by DISPLAY, since the window library cannot recover from a failed one.</summary>
-    private static unsafe string? UnreachableDisplay()
-    {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return null;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 library (libX11.so.6) is missing";
-        var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-        nint connection = open(null);
-        if (connection == 0) return $"cannot reach the display {display}";
-        close(connection);
-        return null;
     }
 }

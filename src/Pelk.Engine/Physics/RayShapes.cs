@@ -50,6 +50,12 @@ internal static class RayShapes
         return a + ab * Math.Clamp(Vector3.Dot(p - a, ab) / lengthSqr, 0, 1);
     }
 
+    /// <summary>
+    /// How far past its edges, as a share of the triangle, a ray still meets it: rounding can put a ray through
+    /// the edge two triangles share outside both, and it would fall through the mesh there.
+    /// </summary>
+    private const float EdgeAllowance = 1e-5f;
+
     /// <summary>A triangle seen from either side; t is along the (not necessarily unit) direction.</summary>
     public static bool Triangle(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c, out float t)
     {
@@ -62,10 +68,10 @@ internal static class RayShapes
         float inv = 1 / det;
         var s = origin - a;
         float u = Vector3.Dot(s, p) * inv;
-        if (u < 0 || u > 1) return false;
+        if (u < -EdgeAllowance || u > 1 + EdgeAllowance) return false;
         var q = Vector3.Cross(s, e1);
         float v = Vector3.Dot(direction, q) * inv;
-        if (v < 0 || u + v > 1) return false;
+        if (v < -EdgeAllowance || u + v > 1 + EdgeAllowance) return false;
         t = Vector3.Dot(e2, q) * inv;
         return t >= 0;
     }

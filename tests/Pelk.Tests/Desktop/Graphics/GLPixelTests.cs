@@ -269,8 +269,6 @@ public sealed class GLPixelTests(GLWindow window)
     {
         window.StartWorld();
         var backend = (Pelk.Desktop.Graphics.GLRenderBackend)Pelk.Engine.Graphics.Backend;
-        TestWorld.Frames(1);
-        var (texturesBefore, meshesBefore) = backend.Held;
         var target = new RenderTexture(16, 16, 16);
         var camera = TestScenes.Camera(new Vector3(0, 0, -10));
         camera.TargetTexture = target;
@@ -280,7 +278,9 @@ public sealed class GLPixelTests(GLWindow window)
         var mesh = TestScenes.Quad();
         TestScenes.Drawn("q", mesh, material, Vector3.Zero, 2);
         TestWorld.Frames(1);
-        Assert.Equal((texturesBefore + 2, meshesBefore + 1), backend.Held);
+        // Asked of these three alone: copies whose owners were left as garbage go whenever the collector runs.
+        EngineObject[] own = [target, picture, mesh];
+        Assert.All(own, o => Assert.True(backend.HoldsCopyOf(o)));
 
         EngineObject.DestroyImmediate(picture);
         EngineObject.DestroyImmediate(mesh);
@@ -288,7 +288,7 @@ public sealed class GLPixelTests(GLWindow window)
         target.Release();
         TestWorld.Frames(2);
 
-        Assert.Equal((texturesBefore, meshesBefore), backend.Held);
+        Assert.All(own, o => Assert.False(backend.HoldsCopyOf(o)));
         Assert.False(target.IsCreated);
     });
 

@@ -114,7 +114,8 @@ public sealed class GLWindow : IDisposable
 
     private void Open()
     {
-        window = DesktopWindow.Open(Width, Height, reason => throw new InvalidOperationException(reason));
+        // The library goes on into OpenGL after such a failure, so the handler must not return, not even by throwing.
+        window = DesktopWindow.Open(Width, Height, reason => Environment.FailFast($"the GL test window cannot open: {reason}"));
         var device = GLDevice.TryCreate() ?? throw new InvalidOperationException("no OpenGL loader");
         backend = new GLRenderBackend(device.Api);
     }

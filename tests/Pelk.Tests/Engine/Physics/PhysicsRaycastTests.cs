@@ -90,6 +90,23 @@ public class PhysicsRaycastTests
     }
 
     [Fact]
+    public void A_ray_at_the_edge_two_triangles_share_does_not_fall_through()
+    {
+        // Turned and placed off the origin, so that rounding lays points of the shared diagonal on either side of it.
+        var ground = Ground(Quad(), new Vector3(-20.3f, 1.7f, 7.1f));
+        ground.Transform.Rotation = Quaternion.Euler(10, 30, 5);
+
+        var missed = Enumerable.Range(1, 999).Where(i =>
+        {
+            var onEdge = ground.Transform.TransformPoint(Vector3.Lerp(new Vector3(-5, 0, -5), new Vector3(5, 0, 5), i / 1000f));
+            var from = onEdge + new Vector3(0.3f, 10, -0.2f);
+            return !Physics.Raycast(new Ray(from, onEdge - from), out _);
+        });
+
+        Assert.Empty(missed);
+    }
+
+    [Fact]
     public void The_nearest_of_several_is_the_hit_and_all_come_nearest_first()
     {
         var far = Box(new Vector3(0, 0, 30), Vector3.One);
@@ -241,13 +258,43 @@ public class PhysicsRaycastTests
         {
             var ray = new Ray(from, to - from);
             bool found = Physics.Raycast(ray, out var hit);
-            float best = float.PositiveInfinity;
-            for (int t = 0; t < triangles.Count; t += 3)
-                if (RayShapes.Triangle(ray.Origin, ray.Direction, world[triangles[t]], world[triangles[t + 1]], world[triangles[t + 2]], out float d))
-                    best = MathF.Min(best, d);
-            Assert.Equal(float.IsFinite(best), found);
-            if (found) Assert.Equal(best, hit.Distance, 1e-3f);
+            // Rounding moves every edge a little, one way for the collider and another here, so the hit must lie
+            // between what slightly smaller and slightly larger triangles give.
+            var inner = Nearest(ray, world, triangles, -1e-4f);
+            var outer = Nearest(ray, world, triangles, 1e-4f);
+
+            // Rounding alone decides whether a ray that grazes a face, or starts on one, touches it; and it is
+            // stretched along a ray that meets a face at a slant by one over that slant.
+            float slant = MathF.Min(found ? MathF.Abs(Vector3.Dot(hit.Normal, ray.Direction)) : 1, inner.Slant);
+            if (slant < 1e-2f || outer.Distance < 1e-3f) return;
+            if (!found)
+            {
+                Assert.Equal(float.PositiveInfinity, inner.Distance);
+                return;
+            }
+            float tolerance = 1e-3f + 1e-4f / slant;
+            Assert.InRange(hit.Distance, outer.Distance - tolerance, inner.Distance + tolerance);
         }, iter: 2000, threads: 1);
+    }
+
+    /// <summary>
+    /// The nearest of the triangles along the ray, each grown (or, below zero, shrunk) past its edges by a share of
+    /// itself, and the slant it is met at.
+    /// </summary>
+    private static (float Distance, float Slant) Nearest(Ray ray, Vector3[] world, List<int> triangles, float allowance)
+    {
+        var nearest = (Distance: float.PositiveInfinity, Slant: 1f);
+        for (int t = 0; t < triangles.Count; t += 3)
+        {
+            Vector3 a = world[triangles[t]], e1 = world[triangles[t + 1]] - a, e2 = world[triangles[t + 2]] - a;
+            Vector3 p = Vector3.Cross(ray.Direction, e2), s = ray.Origin - a, q = Vector3.Cross(s, e1);
+            float det = Vector3.Dot(e1, p);
+            if (det == 0) continue;
+            float u = Vector3.Dot(s, p) / det, v = Vector3.Dot(ray.Direction, q) / det, d = Vector3.Dot(e2, q) / det;
+            if (u < -allowance || v < -allowance || u + v > 1 + allowance || d < 0 || d >= nearest.Distance) continue;
+            nearest = (d, MathF.Abs(Vector3.Dot(Vector3.Cross(e1, e2).Normalized, ray.Direction)));
+        }
+        return nearest;
     }
 
     [Fact]

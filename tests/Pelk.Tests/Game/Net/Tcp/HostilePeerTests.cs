@@ -70,7 +70,8 @@ public class HostilePeerTests(ITestOutputHelper output)
         clock.Stop();
         output.WriteLine($"Close took {clock.Elapsed.TotalMilliseconds:0.###} ms");
 
-        Assert.InRange(clock.ElapsedMilliseconds, 0, 200);
+        // Waiting for the network thread would take its whole join limit; a slow machine still ends well before.
+        Assert.InRange(clock.ElapsedMilliseconds, 0, SNTcpProtocol.THREAD_TIMEOUT / 2);
         Assert.Equal(0, client.protocol.outgoingCount);
         Assert.Equal(SNTCPClient.CHANGE_CLOSE_STATE, client.CheckRecentState());
         Wait.Until(() => SNBuffer.outstandingCount <= outstanding, "the unsent frames to return to the pool");

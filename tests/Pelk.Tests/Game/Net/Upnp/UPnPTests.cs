@@ -193,7 +193,8 @@ public sealed class UPnPTests : IDisposable
         var clock = Stopwatch.StartNew();
         upnp.Close();
 
-        Assert.InRange(clock.ElapsedMilliseconds, 0, 1000);
+        // Waiting the request out would take the gateway's whole hold; a slow machine still ends well before.
+        Assert.InRange(clock.ElapsedMilliseconds, 0, Wait.Deadline.TotalMilliseconds / 2);
         Assert.Equal((7301, ProtocolType.Tcp, false), NextAnswer(1));
         Assert.False(upnp.hasThreadsActive);
         release.Set();

@@ -13,6 +13,7 @@ public static class ComponentTypes
     private static readonly ConcurrentDictionary<string, Type?> Cache = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, Type?> DataCache = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
+    private static int _assemblyVersion;
 
     public static void AddAssembly(Assembly assembly)
     {
@@ -20,15 +21,31 @@ public static class ComponentTypes
         {
             if (Assemblies.Contains(assembly)) return;
             Assemblies.Insert(Assemblies.Count - 1, assembly);
+            _assemblyVersion++;
             Cache.Clear();
             DataCache.Clear();
         }
     }
 
-    public static Type? Find(string name) => Cache.GetOrAdd(name, static n => Search(n, IsComponent));
+    public static Type? Find(string name) => Lookup(Cache, name, IsComponent);
 
     /// <summary>A type of <see cref="DataAsset"/> by its full or short name.</summary>
-    public static Type? FindDataAsset(string name) => DataCache.GetOrAdd(name, static n => Search(n, IsDataAsset));
+    public static Type? FindDataAsset(string name) => Lookup(DataCache, name, IsDataAsset);
+
+    /// <summary>
+    /// A search that began before an assembly was added is answered but not kept: bundles decode on other threads,
+    /// and a stale "no such type" kept for good would fail every later load that names it.
+    /// </summary>
+    private static Type? Lookup(ConcurrentDictionary<string, Type?> cache, string name, Func<Type, bool> fits)
+    {
+        if (cache.TryGetValue(name, out var known)) return known;
+        int version;
+        lock (Gate) version = _assemblyVersion;
+        var found = Search(name, fits);
+        lock (Gate)
+            if (version == _assemblyVersion) cache[name] = found;
+        return found;
+    }
 
     private static Type? Search(string name, Func<Type, bool> fits)
     {

@@ -97,7 +97,7 @@ public sealed class LauncherSequenceTests : IDisposable
             if (i == 2) fixture.Server.Put("backup.txt", "pelk public\n"u8.ToArray());
             dialog.Answer(ok: true);
         }
-        LauncherFixture.Until(() => DriverConfig.configDict is not null);
+        LauncherFixture.Until(() => DriverConfig.configDict is not null && fixture.Server.Targets.Count >= 4);
 
         Assert.Equal(["DownloadFailedInfo(524)", "DownloadFailedInfo(524)", "DownloadFailedInfo(525)"], shown);
         Assert.Equal(["/config.txt", "/config.txt", "/backup.txt", "/backup.txt"], fixture.Server.Targets.Take(4));

@@ -58,8 +58,8 @@ public class TableForDic
     public static void LuaCreateTxtFile(string FireName, string FireStr)
     {
         string path = Directory.GetCurrentDirectory() + "/BuildConfig/" + FireName + ".txt";
-        FileUtils.CreateTxtFile(path, FireStr);
-        PLogger.Warning("生成文件{0}", path);
+        // Only a file that was written is announced; the helper has logged a failed write already.
+        if (FileUtils.CreateTxtFile(path, FireStr)) PLogger.Warning("生成文件{0}", path);
     }
 
     private static LuaTable AsTable(object value, string name, string rowKey) =>

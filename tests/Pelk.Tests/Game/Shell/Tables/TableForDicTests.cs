@@ -132,4 +132,25 @@ public sealed class TableForDicTests : IDisposable
             Directory.SetCurrentDirectory(cwd);
         }
     }
+
+    [Fact]
+    public void A_build_file_that_cannot_be_written_is_not_announced()
+    {
+        using var folders = TestFolders.Fresh();
+        string cwd = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(folders.Root);
+        try
+        {
+            // A plain file where the folder should be makes the write fail, even for a user who may write anywhere.
+            File.Create(Path.Combine(folders.Root, "BuildConfig")).Dispose();
+
+            env.Run("T.LuaCreateTxtFile('list', 'x')");
+
+            Assert.DoesNotContain(folders.LogEntries(), e => e.Contains("生成文件", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(cwd);
+        }
+    }
 }

@@ -11,5 +11,6 @@ internal static class Figures
         new("lua_vector_bytes", LuaFigures.VectorBytes),
         new("net_echo_ms", NetFigures.EchoMilliseconds),
         new("net_receive_vs_ceiling", NetFigures.ReceiveOverCeiling),
+        new("nav_path_ms", NavFigures.PathMilliseconds),
     ];
 }

@@ -1,10 +1,8 @@
-using System.Diagnostics;
 using Pelk.Engine;
-using Xunit.Abstractions;
 
 namespace Pelk.Tests.Engine.Navigation;
 
-public class NavMeshCostTests(ITestOutputHelper output)
+public class NavMeshCostTests
 {
     /// <summary>32 by 32 cells, 2,000 triangles or so, with walls that make paths wind.</summary>
     private static void AddMaze()
@@ -52,45 +50,33 @@ public class NavMeshCostTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_path_over_two_thousand_triangles_takes_well_under_a_millisecond()
+    public void Paths_cross_a_two_thousand_triangle_maze_and_carving_it_again_and_again_leaves_it_as_one_cut_did()
     {
         AddMaze();
         int triangles = NavMesh.World.Polys.Count;
         var points = Points(201);
         var path = new NavPath();
-        for (int i = 0; i < 20; i++) NavMesh.CalculatePath(points[i], points[i + 1], NavMesh.AllAreas, path);
-
-        var clock = Stopwatch.StartNew();
-        int corners = 0;
         for (int i = 0; i + 1 < points.Length; i++)
         {
             NavMesh.CalculatePath(points[i], points[i + 1], NavMesh.AllAreas, path);
-            corners += path.CornerCount;
+            Assert.True(path.Status == NavPathStatus.Complete && path.CornerCount >= 2, $"no path from {points[i]} to {points[i + 1]}");
         }
-        double pathMs = clock.Elapsed.TotalMilliseconds / (points.Length - 1);
-
-        clock.Restart();
-        for (int i = 0; i + 1 < points.Length; i++) NavMesh.Raycast(points[i], points[i + 1], out _, NavMesh.AllAreas);
-        double rayUs = clock.Elapsed.TotalMicroseconds / (points.Length - 1);
-
-        clock.Restart();
-        for (int i = 0; i < points.Length; i++) NavMesh.SamplePosition(points[i] + Vector3.Up, out _, 2, NavMesh.AllAreas);
-        double sampleUs = clock.Elapsed.TotalMicroseconds / points.Length;
 
         var crate = new SceneObject("crate").AddComponent<NavMeshObstacle>();
         crate.Transform.Position = new Vector3(14.3f, 0.5f, 20.6f);
         crate.Size = new Vector3(2, 1, 2);
         crate.Carving = true;
-        clock.Restart();
+        crate.SceneObject.SetActive(false);
+        int afterOneCut = NavMesh.World.Polys.Count;
         for (int i = 0; i < 50; i++)
         {
-            crate.SceneObject.SetActive(false);
             crate.SceneObject.SetActive(true);
+            crate.SceneObject.SetActive(false);
         }
-        double carveMs = clock.Elapsed.TotalMilliseconds / 100;
 
-        output.WriteLine($"{triangles} triangles; path {pathMs:F3} ms ({corners / (double)(points.Length - 1):F1} corners), ray {rayUs:F1} us, sample {sampleUs:F1} us, carve or restore {carveMs:F3} ms");
         Assert.InRange(triangles, 1900, 2100);
-        Assert.True(pathMs < 1, $"a path took {pathMs} ms");
+        Assert.Equal(afterOneCut, NavMesh.World.Polys.Count);
+        NavMesh.CalculatePath(points[0], points[1], NavMesh.AllAreas, path);
+        Assert.Equal(NavPathStatus.Complete, path.Status);
     }
 }

@@ -372,6 +372,11 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.IgnoreClick))]
 [assembly: LuaExpose(typeof(Pelk.Plugins.UI.EmptyRaycast))]
 
+// Cover masks rubbed away in patches, and images drawn as grids of sheet tiles.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIEraserTexture))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.GridImage))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.GridCell))]
+
 // The Lua host's console, the script and descriptor stores, the scrambler and Lua's record files. The module that
 // owns the environment stays with the game component; its hooks are bound here so Lua functions can become them.
 [assembly: LuaExpose(typeof(MMO.LuaModuleHelper))]

@@ -377,6 +377,15 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.GridImage))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.GridCell))]
 
+// Small components of UI templates: a guide pointer, a counting number, shakes, frames and the caret fix.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.GuidAnim))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.NumberChangeAnimation))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.ShakeComponent))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.ShakeComponent.OnShakeCb))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.ShakeImage))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIImageAnimation))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.testFixInputCaret))]
+
 // The Lua host's console, the script and descriptor stores, the scrambler and Lua's record files. The module that
 // owns the environment stays with the game component; its hooks are bound here so Lua functions can become them.
 [assembly: LuaExpose(typeof(MMO.LuaModuleHelper))]

@@ -386,6 +386,10 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIImageAnimation))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.testFixInputCaret))]
 
+// Hand-driven scrolling: a coasting list that rests on whole items, and a self-panning picture strip.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.USmoothScrollView))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UPhotoShow))]
+
 // The Lua host's console, the script and descriptor stores, the scrambler and Lua's record files. The module that
 // owns the environment stays with the game component; its hooks are bound here so Lua functions can become them.
 [assembly: LuaExpose(typeof(MMO.LuaModuleHelper))]

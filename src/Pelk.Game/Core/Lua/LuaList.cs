@@ -389,6 +389,9 @@ using Pelk.Lua;
 // Hand-driven scrolling: a coasting list that rests on whole items, and a self-panning picture strip.
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.USmoothScrollView))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UPhotoShow))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UHorizontalPageScroll))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UHorizontalPageScroll.CurPageDelegate))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UHorizontalPageScroll.NextPageDelegate))]
 
 // The Lua host's console, the script and descriptor stores, the scrambler and Lua's record files. The module that
 // owns the environment stays with the game component; its hooks are bound here so Lua functions can become them.

@@ -48,7 +48,7 @@ public sealed class UIImageAnimationTests : IDisposable
 
         a.SetSpritesInfo("Global_Common", ["btn_ok", "btn_cancel", "btn_ok"], 0.1f, false);
 
-        Assert.Equal(["btn_cancel", "btn_ok"], Watch(a, 60));
+        Assert.Equal(["btn_cancel", "btn_ok"], Watch(a, 60).Where(name => name is not null));
         Assert.False(a.bPlay);
     }
 

@@ -393,6 +393,10 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UHorizontalPageScroll.CurPageDelegate))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UHorizontalPageScroll.NextPageDelegate))]
 
+// 3D models shown on the UI, and spinning them by dragging.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIModel))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.USpinModel))]
+
 // The Lua host's console, the script and descriptor stores, the scrambler and Lua's record files. The module that
 // owns the environment stays with the game component; its hooks are bound here so Lua functions can become them.
 [assembly: LuaExpose(typeof(MMO.LuaModuleHelper))]

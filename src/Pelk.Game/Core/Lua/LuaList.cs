@@ -397,6 +397,12 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIModel))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.USpinModel))]
 
+// 2D skeleton figures on the UI: their data, the registry that builds them, and the cache that shows two.
+[assembly: LuaExpose(typeof(SkeletonData))]
+[assembly: LuaExpose(typeof(SkeletonFactory))]
+[assembly: LuaExpose(typeof(ArmatureView))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.DragonResManager))]
+
 // The Lua host's console, the script and descriptor stores, the scrambler and Lua's record files. The module that
 // owns the environment stays with the game component; its hooks are bound here so Lua functions can become them.
 [assembly: LuaExpose(typeof(MMO.LuaModuleHelper))]

@@ -405,6 +405,7 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.ShakeImage))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIImageAnimation))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.testFixInputCaret))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.SkillParticleScale))]
 
 // Hand-driven scrolling: a coasting list that rests on whole items, and a self-panning picture strip.
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.USmoothScrollView))]

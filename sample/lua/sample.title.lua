@@ -13,8 +13,9 @@ function title.show(release, on_sign_in)
   ui.panel(root, ui.colours.night)
 
   local band = ui.centred(root.Transform, "Band", 0, 40, 760, 420)
-  ui.panel(band, ui.colours.shade, ui.sprite("panel"))
-  ui.label(ui.centred(band.Transform, "Name", 0, 130, 700, 110), "PELK", 96, ui.colours.gold)
+  ui.panel(band, ui.colours.shade)
+  ui.panel(ui.rect(band.Transform, "Rule", { 0, 1 }, { 1, 1 }, { 0, -4 }, { 0, 4 }), ui.colours.gold)
+  ui.label(ui.centred(band.Transform, "Name", 0, 125, 700, 140), "PELK", 84, ui.colours.gold)
   ui.label(ui.centred(band.Transform, "Tagline", 0, 50, 700, 40), "a small world to try the framework in", 26, ui.colours.parchment)
   ui.label(ui.centred(band.Transform, "Release", 0, 8, 700, 30),
     "content release " .. release.number .. " - " .. release.notes, 18, ui.colours.soft)

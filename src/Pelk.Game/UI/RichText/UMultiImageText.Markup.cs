@@ -18,15 +18,16 @@ public sealed partial class UMultiImageText
     public static bool initGenerator;
     public static bool isWhiteGen;
 
-    // Messages come from other players: every pattern is bounded in time, and a message that runs out of time
-    // is shown as plain text instead of holding the frame.
+    // Messages come from other players. A link's payload and an anchor's parts are looked for within a bounded
+    // stretch, so that a message full of link starts with no end costs time in proportion to its length; every
+    // pattern is also bounded in time, and a message that still runs out of it is shown as plain text.
+    private const string LongestPart = "512";
     private static readonly TimeSpan MatchTime = TimeSpan.FromMilliseconds(200);
     private const RegexOptions Options = RegexOptions.CultureInvariant | RegexOptions.Compiled;
-    private static readonly Regex Markup = new(regexStr, Options, MatchTime);
-    private static readonly Regex AnchorLink = new("\\\\<a=?(.*?)>(.*?)</a>", Options, MatchTime);
+    private static readonly Regex Markup = new(regexStr.Replace("(.+?)", "(.{1," + LongestPart + "}?)", StringComparison.Ordinal), Options, MatchTime);
+    private static readonly Regex AnchorLink = new("\\\\<a=?(.{0," + LongestPart + "}?)>(.{0," + LongestPart + "}?)</a>", Options, MatchTime);
     private static readonly Regex Escapes = new("(##)+", Options, MatchTime);
     private static readonly Regex LinkMarkup = new("^#[A-Z]{1,2}=.+?#n", Options, MatchTime);
-    private static readonly Regex LinkTail = new("=.+?#n", Options, MatchTime);
     private static readonly Regex ColorMarkup = new("^#[A-Z]{1,2}", Options, MatchTime);
     private static readonly Regex ImageMarkup = new("^#[0-9]{1,3}#n", Options, MatchTime);
     private static readonly Regex EmoticonMarkup = new("#[0-9]{3}", Options, MatchTime);

@@ -50,6 +50,8 @@ internal sealed class RichTextFixture : IDisposable
     public string Bars(float width, float height) =>
         new('|', (int)MathF.Ceiling(Text.textPixelHeight / height * width / Text.spacePixelWidth));
 
+    public static Image ImageFor(string name) => new SceneObject(name).AddComponent<Image>();
+
     public static IEnumerable<KeyValuePair<object, object>> Pairs(params (object Key, object Value)[] pairs) =>
         pairs.Select(p => new KeyValuePair<object, object>(p.Key, p.Value));
 
@@ -65,7 +67,7 @@ internal sealed class RichTextFixture : IDisposable
         list.AddComponent<AssetList>().list = sprites;
         var table = new AssetLoadDict();
         table.OnResListLoaded(list);
-        USpriteMgr.Instance.PutAtlasForTests(name, table);
+        USpriteMgr.Instance.PutAtlas(name, table);
     }
 
     public void Dispose()

@@ -36,12 +36,12 @@ public sealed partial class UMultiImageText
     /// <summary>Replaces the image table: image number to sprite name of the common atlas, both as text.</summary>
     public static void InitFaceValue(Pelk.Lua.LuaTable imageDic) => InitFaceValue(imageDic.Pairs<object, object>());
 
-    public static void InitFaceValue(IEnumerable<KeyValuePair<object, object>> imageDic) => Fill(imageKeyValue, imageDic);
+    internal static void InitFaceValue(IEnumerable<KeyValuePair<object, object>> imageDic) => Fill(imageKeyValue, imageDic);
 
     /// <summary>Replaces the colour table: codes with their '#', plus "C_S_P" and "C_S_E", the texts put around a colour.</summary>
     public static void InitColorValue(Pelk.Lua.LuaTable colorDic) => InitColorValue(colorDic.Pairs<object, object>());
 
-    public static void InitColorValue(IEnumerable<KeyValuePair<object, object>> colorDic) => Fill(colorKeyValue, colorDic);
+    internal static void InitColorValue(IEnumerable<KeyValuePair<object, object>> colorDic) => Fill(colorKeyValue, colorDic);
 
     /// <summary>The opening tag of a colour code; parts missing from the table count as empty.</summary>
     public static string GetFormatColorString(string? flag)

@@ -404,3 +404,10 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.ImageItem))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.LinkItem))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIImageAnimationFace))]
+
+// Avatar pictures: the widget, the downloaded picture on it, and the manager the game's scripts start and step.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.HeadTexture))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.CustomHeadTexture))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.LoadHeadMgr))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.LoadHeadTextureItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.LoadHeadTextureItem.OnLoaded))]

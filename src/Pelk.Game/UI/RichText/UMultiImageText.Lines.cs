@@ -14,6 +14,7 @@ public sealed partial class UMultiImageText
     {
         var label = textComponent!;
         float ppu = label.PixelsPerUnit;
+        laidOutScale = ppu;
         var size = label.UIRect.Rect.Size;
         textShowWidth = size.x * ppu;
         if (textShowWidth < label.FontSize) textShowWidth = 160;

@@ -106,7 +106,8 @@ public sealed partial class UMultiImageText
         float offset = lineSpace == ComputedLineSpace ? h * 0.05f - size * 0.09f : lineSpace;
         var rect = line.GetComponent<UIRect>()!;
         rect.AnchoredPosition = new Vector2(0, offset);
-        rect.SizeDelta = new Vector2(0, Math.Max(1, size / 15));
+        // Never thinner than a screen pixel, which a canvas scaled below one would otherwise lose.
+        rect.SizeDelta = new Vector2(0, MathF.Max(Math.Max(1, size / 15), 1 / textComponent.PixelsPerUnit));
         if (color is null) return;
         if (Color.TryParseHtml(color, out var parsed)) line.GetComponent<Image>()!.Color = parsed;
         else PLogger.Error("文本下划线 转换颜色值失败 ：{0}", color);

@@ -48,6 +48,7 @@ public sealed partial class UMultiImageText
 
     private readonly ScreenResizeHelper.OnScreenResize onScreenResize;
     private readonly TextLayout finalLayout = new();
+    private float laidOutScale;
 
     public UMultiImageText(SceneObject go)
     {
@@ -118,9 +119,13 @@ public sealed partial class UMultiImageText
 
     public void SetLinkLineSpace(float v) => lineSpace = v;
 
-    /// <summary>Steps the emoticons; the component calls it every frame.</summary>
+    /// <summary>
+    /// Steps the emoticons, and lays the message out again once its canvas has taken a new scale: a new screen
+    /// size is heard before the canvas is scaled for it. The component calls it every frame.
+    /// </summary>
     public void Update()
     {
+        if (content.Length > 0 && textComponent.IsAlive() && textComponent!.PixelsPerUnit != laidOutScale) setMsg(content);
         for (int i = 0; i < normalImageList.Count; i++)
         {
             var item = normalImageList[i];

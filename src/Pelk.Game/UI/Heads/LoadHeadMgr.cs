@@ -49,7 +49,8 @@ public sealed partial class LoadHeadMgr
             item.refCount++;
             if (item._loaded)
             {
-                successCallback?.Invoke(item);
+                try { successCallback?.Invoke(item); }
+                catch (Exception e) { PLogger.Error("GetHeadTexture {0} callback error: {1}", fileName, e.Message); }
                 return item;
             }
             if (successCallback is not null) item._callBackList.Add(successCallback);

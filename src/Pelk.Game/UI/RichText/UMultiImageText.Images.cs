@@ -109,7 +109,6 @@ public sealed partial class UMultiImageText
             if (item.image.IsAlive()) item.image.SetActive(false);
             item.active = false;
             item.ani = null;
-            normalImageList[i] = item;
         }
         for (int i = 0; i < linkEventImageList.Count; i++)
         {
@@ -117,7 +116,6 @@ public sealed partial class UMultiImageText
             if (!item.active) continue;
             if (item.image.IsAlive()) item.image.SetActive(false);
             item.active = false;
-            linkEventImageList[i] = item;
         }
         linkList.Clear();
     }

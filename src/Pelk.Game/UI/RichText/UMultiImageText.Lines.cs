@@ -101,35 +101,33 @@ public sealed partial class UMultiImageText
         while (true)
         {
             int k = Fitting(lineUnits, shift, first, n, w, out bool whole);
-            string rest = str[si.Offset(first, str.Length)..];
-            if (whole) return done.Length == 0 ? new Pieces(rest) : new Pieces(done.ToString(), rest);
+            int from = si.Offset(first, str.Length);
+            if (whole) return Ended(done, str[from..]);
             if (k == 0 && lineUnits == 0)
             {
                 // Not one element fits on an empty line: only a rect far narrower than its font does this.
                 PLogger.Error("something was wrong! ({0})", content);
-                if (n - first == 1) return done.Length == 0 ? new Pieces(rest) : new Pieces(done.ToString(), rest);
+                if (n - first == 1) return Ended(done, str[from..]);
                 k = 1;
             }
             showLineCounter++;
-            int cut = si.Offset(first + k, str.Length) - si.Offset(first, str.Length);
             if (LimitReached)
             {
                 while (k > 0 && w < lineWidths[k] + ellipsisWidth) k--;
-                if (k == 0)
-                {
-                    if (done.Length > 0) return new Pieces(done.ToString(), Ellipsis);
-                    AdjustLineLimit();
-                    return default;
-                }
-                cut = si.Offset(first + k, str.Length) - si.Offset(first, str.Length);
-                string last = string.Concat(rest.AsSpan(0, cut), Ellipsis);
-                return done.Length == 0 ? new Pieces(last) : new Pieces(done.ToString(), last);
+                if (k > 0) return Ended(done, string.Concat(str.AsSpan(from, si.Offset(first + k, str.Length) - from), Ellipsis));
+                if (done.Length > 0) return Ended(done, Ellipsis);
+                AdjustLineLimit();
+                return default;
             }
-            done.Append(rest, 0, cut).Append('\n');
+            done.Append(str, from, si.Offset(first + k, str.Length) - from).Append('\n');
             first += k;
             lineUnits = 0;
         }
     }
+
+    /// <summary>The full lines made so far, if any, and the text that ends the piece.</summary>
+    private static Pieces Ended(System.Text.StringBuilder done, string last) =>
+        done.Length == 0 ? new Pieces(last) : new Pieces(done.ToString(), last);
 
     /// <summary>
     /// How many of the elements from <paramref name="first"/> on, fewer than all that are left, fit after a line

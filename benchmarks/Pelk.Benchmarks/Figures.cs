@@ -14,5 +14,6 @@ internal static class Figures
         new("nav_path_ms", NavFigures.PathMilliseconds),
         new("richtext_us", RichTextFigures.ChatLineMicroseconds),
         new("richtext_10x", RichTextFigures.TenTimesLonger),
+        new("versions_10x", VersionFigures.TenTimesOverOnce),
     ];
 }

@@ -210,6 +210,27 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Stepping_blends_and_cross_fades_allocates_nothing()
+    {
+        var (animator, _) = Figure(Character());
+        animator.Enabled = false;
+        void Run(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                animator.SetFloat("speed", i % 100 / 100f);
+                animator.SetInteger("trigger", i % 90 == 0 ? 3 : -1);
+                animator.Advance(Frame);
+                _ = animator.GetCurrentStateInfo(0);
+            }
+        }
+        Run(200);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(2000);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024, $"{GC.GetAllocatedBytesForCurrentThread() - before} bytes");
+    }
+
+    [Fact]
     public void A_controllers_clips_list_each_clip_once_with_its_length()
     {
         var clips = Character().AnimationClips;

@@ -113,6 +113,7 @@ internal sealed class GLPrograms(GL gl)
             case EngineUniforms.LightColor: program.LightColor = location; break;
             case EngineUniforms.AmbientColor: program.AmbientColor = location; break;
             case EngineUniforms.Time: program.Time = location; break;
+            case EngineUniforms.SceneTime: program.SceneTime = location; break;
             case EngineUniforms.ScreenSize: program.ScreenSize = location; break;
             case EngineUniforms.Bones: program.Bones = location; break;
         }

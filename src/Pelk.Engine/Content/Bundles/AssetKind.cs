@@ -14,4 +14,5 @@ public enum AssetKind : byte
     Template = 9,
     Data = 10,
     Scene = 11,
+    NavMesh = 12,
 }

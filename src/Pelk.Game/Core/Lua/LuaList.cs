@@ -191,7 +191,7 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(AssetLoad))]
 [assembly: LuaExpose(typeof(BundleCache))]
 [assembly: LuaExpose(typeof(BundleRequest))]
-[assembly: LuaExpose(typeof(Assets))]
+[assembly: LuaExpose(typeof(Pelk.Engine.Assets))]
 [assembly: LuaExpose(typeof(Template))]
 [assembly: LuaExpose(typeof(SceneLoader))]
 [assembly: LuaExpose(typeof(SceneOperation))]

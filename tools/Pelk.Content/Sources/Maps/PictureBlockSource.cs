@@ -62,6 +62,8 @@ internal static class PictureBlockSource
             for (int x = 0; x < size && left + x < width; x++) block[y * size + x] = pixels[sourceY * width + left + x];
         }
         // Kept as a PNG file, as a picture source is, rather than as raw pixels.
-        return EncodedTexture.FromFile(name, ImageCodec.EncodePng(block, size, size))!;
+        var raw = new Texture2D(size, size);
+        raw.SetPixels32(block);
+        return EncodedTexture.FromFile(name, raw.EncodeToPNG())!;
     }
 }

@@ -26,6 +26,12 @@ public sealed class AlphaPosManager
 
     public static AlphaPosManager Instance => _instance ??= new AlphaPosManager();
 
+    internal static void ResetForTests()
+    {
+        _instance = null;
+        mScale = cameraVer = xScale = yScale = 1f;
+    }
+
     /// <summary>Replaces the grid with the one the asset holds; null, or an asset cut short, leaves it empty.</summary>
     public void SetAlphaPosDic(byte[]? bytes)
     {

@@ -40,6 +40,8 @@ public sealed partial class MapBlockManager
 
     public static MapBlockManager Instance => _instance ??= new MapBlockManager();
 
+    internal static void ResetForTests() => _instance = null;
+
     public void SetMapData(string? newMapName, int width, int height, float ver, float mScale, bool is2d)
     {
         newMapName ??= "";

@@ -34,6 +34,12 @@ public sealed partial class PathFinder
 
     public static PathFinder Instance => _instance ??= new PathFinder();
 
+    internal static void ResetForTests()
+    {
+        _instance?.ClearGraphData();
+        _instance = null;
+    }
+
     public bool haveNavMeshDataInstance => _navMeshDataInstance.Valid;
 
     public Matrix4x4 LocalToWorld => haveNavMeshDataInstance ? _localToWorld : Matrix4x4.Zero;

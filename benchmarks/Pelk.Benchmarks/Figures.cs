@@ -12,5 +12,7 @@ internal static class Figures
         new("net_echo_ms", NetFigures.EchoMilliseconds),
         new("net_receive_vs_ceiling", NetFigures.ReceiveOverCeiling),
         new("nav_path_ms", NavFigures.PathMilliseconds),
+        new("path_median_us", FieldFigures.PathMedianMicroseconds),
+        new("obstacle_toggle_ms", FieldFigures.ObstacleToggleMilliseconds),
     ];
 }

@@ -28,7 +28,7 @@ internal static class NavMeshSource
 
         var vertices = new List<Vector3>();
         var index = new Dictionary<(float, float, float), int>();
-        var triangles = new List<int>();
+        var polygons = new List<List<int>>();
         var polygonAreas = new List<byte>();
         foreach (var level in floors.GroupBy(f => f.Y).OrderBy(g => g.Key))
         {
@@ -38,15 +38,20 @@ internal static class NavMeshSource
             {
                 var patch = ground.Intersection(outline);
                 ground = ground.Difference(outline);
-                Triangulate(patch, level.Key, area, vertices, index, triangles, polygonAreas);
+                Triangulate(patch, level.Key, area, vertices, index, polygons, polygonAreas);
             }
-            Triangulate(ground, level.Key, NavArea.Walkable, vertices, index, triangles, polygonAreas);
+            Triangulate(ground, level.Key, NavArea.Walkable, vertices, index, polygons, polygonAreas);
         }
-        if (triangles.Count == 0) throw new PackError(shown, "the outlines leave no walkable ground.");
+        if (polygons.Count == 0) throw new PackError(shown, "the outlines leave no walkable ground.");
 
-        var data = NavMeshData.FromTriangles([.. vertices], [.. triangles]);
-        data.Name = name;
-        data.PolygonAreas = [.. polygonAreas];
+        var data = new NavMeshData(name)
+        {
+            Vertices = [.. vertices],
+            PolygonSizes = [.. polygons.Select(p => p.Count)],
+            PolygonIndices = [.. polygons.SelectMany(p => p)],
+            PolygonAreas = [.. polygonAreas],
+        };
+        data.RecalculateBounds();
         // The bounds reach up by the given height, so that rays cast from the top of them start above the ground.
         var b = data.SourceBounds;
         float height = json.TryGetProperty("height", out var h) ? JsonRead.Number(h, "\"height\"", shown) : 0;
@@ -56,17 +61,25 @@ internal static class NavMeshSource
         return new PlannedAsset(name, shown, data);
     }
 
-    private static void Triangulate(Geometry piece, float y, int area, List<Vector3> vertices, Dictionary<(float, float, float), int> index, List<int> triangles, List<byte> areas)
+    /// <summary>Triangulates each polygon of a piece, keeping its outline's edges, and joins the triangles into convex polygons.</summary>
+    private static void Triangulate(Geometry piece, float y, int area, List<Vector3> vertices, Dictionary<(float, float, float), int> index, List<List<int>> polygons, List<byte> areas)
     {
         if (piece.IsEmpty) return;
         for (int g = 0; g < piece.NumGeometries; g++)
         {
             if (piece.GetGeometryN(g) is not Polygon polygon || polygon.Area <= 0) continue;
             var result = ConstrainedDelaunayTriangulator.Triangulate(polygon);
+            var triangles = new List<int[]>();
             for (int t = 0; t < result.NumGeometries; t++)
             {
                 var ring = ((Polygon)result.GetGeometryN(t)).ExteriorRing.Coordinates;
-                for (int k = 0; k < 3; k++) triangles.Add(Vertex(new Vector3((float)ring[k].X, y, (float)ring[k].Y), vertices, index));
+                var triangle = new int[3];
+                for (int k = 0; k < 3; k++) triangle[k] = Vertex(new Vector3((float)ring[k].X, y, (float)ring[k].Y), vertices, index);
+                if (triangle[0] != triangle[1] && triangle[1] != triangle[2] && triangle[0] != triangle[2]) triangles.Add(triangle);
+            }
+            foreach (var merged in ConvexMerge.Merge(triangles, vertices))
+            {
+                polygons.Add(merged);
                 areas.Add((byte)area);
             }
         }

@@ -14,5 +14,6 @@ internal static class Figures
         new("nav_path_ms", NavFigures.PathMilliseconds),
         new("path_median_us", FieldFigures.PathMedianMicroseconds),
         new("obstacle_toggle_ms", FieldFigures.ObstacleToggleMilliseconds),
+        new("versions_10x", VersionFigures.TenTimesOverOnce),
     ];
 }

@@ -8,7 +8,7 @@ namespace Pelk.Content;
 /// entry a file or pattern, an atlas, a set of schemas or the dependency list) and which asset is main. Sources
 /// that name other assets are made later, once every bundle is planned.
 /// </summary>
-internal sealed class ManifestReader(SourceFolder sources)
+internal sealed class ManifestReader(SourceFolder sources, CodeKeys? keys = null)
 {
     public PlannedBundle Read(string manifest)
     {
@@ -30,6 +30,8 @@ internal sealed class ManifestReader(SourceFolder sources)
         if (!json.TryGetProperty("assets", out var assets) || assets.ValueKind != JsonValueKind.Array)
             throw new PackError(shown, "the manifest needs \"assets\": an array.");
         foreach (var entry in assets.EnumerateArray()) Entry(bundle, manifest, shown, entry);
+        if (JsonRead.Bool(json, "scramble", false, shown)) ScriptList.Scramble(bundle, shown);
+        if (JsonRead.String(json, "list", shown) is { } list) ScriptList.Add(bundle, list, shown);
         CheckNames(bundle, shown);
         return bundle;
     }
@@ -100,7 +102,12 @@ internal sealed class ManifestReader(SourceFolder sources)
             case ".links.json": bundle.Assets.Add(LinkListSource.Read(assetName, sources.Read(file), shown)); break;
             case ".minimap.json": bundle.Assets.Add(MinimapSource.Read(assetName, sources.Read(file), shown)); break;
             case ".zones.json": bundle.Assets.Add(ZoneGridSource.Read(assetName, sources.Read(file), shown)); break;
-            default: bundle.Assets.Add(TextSource.Read(assetName, sources.Read(file), shown)); break;
+            default:
+                byte[] bytes = sources.Read(file);
+                if (isObject && JsonRead.Bool(entry, "encrypt", false, shown))
+                    bytes = (keys ?? throw new PackError(shown, "an encrypted file needs the release's keys (--keys).")).Encrypt(bytes);
+                bundle.Assets.Add(TextSource.Read(assetName, bytes, shown));
+                break;
         }
     }
 

@@ -67,7 +67,6 @@ public sealed partial class GameCameraManager : Component
 
     internal float borderMinX, borderMaxX, borderMinZ, borderMaxZ;
     internal bool hasBorder;
-    internal bool isOpenbloom = true;
 
     private static GameCameraManager? _instance;
 

@@ -61,7 +61,7 @@ public sealed class WorldFromLuaTests : IDisposable
             local done = 0
             cam:SetCameraState(G.CameraState["上帝模式"], false)
             local god = cam.State
-            cam:SetCameraState(1, false)
+            cam:SetCameraState("锁定模式", false)
             cam:Translate(Pelk.Engine.Vector3(3, 0, 0), 0, 1, function() done = done + 1 end)
             local shake = G.GameCameraManager.ShakeAction()
             shake.frequency = 4

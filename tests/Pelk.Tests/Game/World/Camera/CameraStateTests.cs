@@ -132,6 +132,27 @@ public sealed class CameraStateTests : IDisposable
     }
 
     [Fact]
+    public void A_handed_in_camera_takes_the_culling_mask_while_the_step_goes_on_moving_the_controllers_own()
+    {
+        Stage();
+        var eye = new SceneObject("unit eye").AddComponent<Pelk.Engine.Camera>();
+        rig.Manager.SetMainCameraCullMask([3, 35]);
+        rig.Manager.SetMainCamera(eye);
+        rig.Manager.SetCameraState(CameraState.上帝模式, false);
+
+        Assert.Same(eye, rig.Manager.GetMainCamera());
+        // Only an index's low five bits count, so 35 is layer 3 again.
+        Assert.Equal(1 << 3, eye.CullingMask);
+        Near.Equal(new Vector3(2, H, 3 - H), rig.Camera.Position);
+        Assert.Equal(40f, rig.Own.FieldOfView);
+
+        EngineObject.DestroyImmediate(eye.SceneObject);
+        rig.Manager.SetMainCamera(eye);
+        Assert.Same(rig.Own, rig.Manager.GetMainCamera());
+        Assert.Equal(1 << 3, rig.Own.CullingMask);
+    }
+
+    [Fact]
     public void The_camera_follows_the_caster_two_steps_after_a_jump_of_more_than_ten_units()
     {
         var hero = new SceneObject("hero").Transform;

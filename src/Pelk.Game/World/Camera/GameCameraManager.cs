@@ -6,7 +6,7 @@ namespace Pelk.PelkEngine.Game;
 /// The camera controller on the main camera's object: it owns the main, UI and map cameras and the followers
 /// that trail what the camera works with. The caster follower is where load distances are measured from.
 /// </summary>
-public sealed class GameCameraManager : Component
+public sealed partial class GameCameraManager : Component
 {
     private const string TargetsRootName = "_GameCameraTargets_";
     private const string MapCameraName = "MapCamera";

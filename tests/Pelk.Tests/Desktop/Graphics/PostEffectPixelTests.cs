@@ -153,4 +153,31 @@ public sealed class PostEffectPixelTests(GLWindow window)
         Assert.True(glow > 30, $"glow {glow}");
         Assert.True(Brightness(PixelAt(CX + 26, CY)) < 5, "nothing is above a threshold of 2");
     });
+
+    [Fact]
+    public void A_mirror_floor_shows_what_stands_on_it_upside_down() => window.Run(() =>
+    {
+        window.StartWorld();
+        ShaderManager.ResetForTests();
+        EffectShaders.Register();
+        var eye = TestScenes.Camera(new Vector3(0, 3, -8), new Vector3(20, 0, 0), "Main Camera");
+        eye.SceneObject.Tag = "MainCamera";
+        eye.BackgroundColor = Color.Black;
+        var floor = TestScenes.Drawn("Floor", TestScenes.Quad(), TestScenes.Material(BuiltInShaders.UnlitColor, new Color(0.1f, 0.1f, 0.3f)), Vector3.Zero, 12);
+        floor.Transform.EulerAngles = new Vector3(90, 0, 0);
+        var mirror = floor.SceneObject.AddComponent<ReflectionPlane>();
+        mirror.MaskLayer = ["Default"];
+        mirror.MeshFaceToZ = true;
+        TestScenes.Drawn("Box", TestScenes.Cube(), TestScenes.Material(BuiltInShaders.UnlitColor, Color.Red), new Vector3(0, 1.2f, 0), 1);
+
+        for (int i = 0; i < 3; i++) Runtime.Tick();
+
+        var box = eye.WorldToScreenPoint(new Vector3(0, 1.2f, 0));
+        var reflection = eye.WorldToScreenPoint(new Vector3(0, -1.2f, 0));
+        var bare = eye.WorldToScreenPoint(new Vector3(4, -1.2f, 0));
+        Assert.True(PixelAt((int)box.x, (int)box.y).r > 200);
+        var seen = PixelAt((int)reflection.x, (int)reflection.y);
+        var floorOnly = PixelAt((int)bare.x, (int)bare.y);
+        Assert.True(seen.r > floorOnly.r + 60, $"the box shows in the floor: {seen.r} against {floorOnly.r}");
+    });
 }

@@ -334,6 +334,13 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.AudioItem.ChannelType))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.LoadWWWDataItem))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.ShaderManager))]
+
+// The world camera's picture effects, mirror surfaces and skill ranges on the ground.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.PostFXUtils))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.PostFXUtils.POST_FX_TYPE))]
+[assembly: LuaExpose(typeof(ReflectionPlane))]
+[assembly: LuaExpose(typeof(Pelk.ForEditor.LuaSkill))]
+[assembly: LuaExpose(typeof(Pelk.ForEditor.LuaSkill.RangeShowInfo))]
 [assembly: LuaExpose(typeof(ShaderPreload))]
 [assembly: LuaExpose(typeof(ShaderPreloadEntry))]
 

@@ -352,6 +352,8 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.Plugins.Extend.Lightning))]
 [assembly: LuaExpose(typeof(Pelk.Plugins.Extend.WaveDelayPoint))]
 [assembly: LuaExpose(typeof(Pelk.Plugins.Extend.AnimationEventCallBack))]
+[assembly: LuaExpose(typeof(WeaponTrail), Hide = ["GetFatherAnimator"])]
+[assembly: LuaExpose(typeof(TronTrailSection))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.GameCameraManager))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.CameraTarget))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileHelper))]

@@ -12,7 +12,7 @@ internal static class EffectShaders
         {
             var dir = new DirectoryInfo(AppContext.BaseDirectory);
             while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pelk.sln"))) dir = dir.Parent;
-            return Path.Combine(dir?.FullName ?? throw new DirectoryNotFoundException("no Pelk.sln above the tests"), "sample", "content", "shaders", "effects");
+            return Path.Combine(dir?.FullName ?? throw new DirectoryNotFoundException("no Pelk.sln above the tests"), "sample", "content", "boot", "effects");
         }
     }
 

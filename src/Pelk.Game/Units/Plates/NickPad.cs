@@ -20,6 +20,9 @@ public partial class NickPad : BaseNickPad, ILen, ILoad
     protected bool _done;
     protected SceneObject? _pad;
 
+    /// <summary>The plate's holder under the plate layer.</summary>
+    internal SceneObject? Holder => _root;
+
     public static BaseNickPad Gen(int type) => new NickPad().Start(type);
 
     /// <summary>Takes a holder and starts the template's load.</summary>

@@ -23,6 +23,7 @@ public sealed partial class NickMgr
     /// <summary>An empty UI holder: an object with a UI rect and nothing else.</summary>
     public SceneObject? GetRect()
     {
+        if (_cachePool is null) return null;
         if (_rectCount > 0)
         {
             _rectCount--;

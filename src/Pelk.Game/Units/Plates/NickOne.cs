@@ -36,6 +36,9 @@ public sealed partial class NickOne
     private readonly float[] _alphaArr = new float[MaxSegments];
     private readonly float[] _scaleArr = new float[MaxSegments];
 
+    /// <summary>The holder while the number is taken; none while it is pooled.</summary>
+    internal SceneObject? Holder => _root;
+
     /// <summary>Places the holder at a point of the UI world: only the layer's rotation and scale apply, not its place.</summary>
     public Vector3 pos
     {

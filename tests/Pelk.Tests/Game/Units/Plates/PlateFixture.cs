@@ -43,15 +43,22 @@ internal sealed class PlateFixture : IDisposable
         Layer = new SceneObject("NickLayer").AddComponent<UIRect>();
         Layer.SetParent(canvas.Transform, keepWorld: false);
 
-        Main = GameCameraManager.Instance!.GetMainCamera()!;
+        // Set up again now that the UI camera exists, as the shell's camera module finds it at start-up.
+        GameCameraManager.Instance!.AwakeProc();
+        Main = GameCameraManager.Instance.GetMainCamera()!;
         Main.Transform.Position = new Vector3(0, 5, -10);
         Main.Transform.LookAt(Vector3.Zero);
         StrForCS.AddStr("");
         Strings("Global_Common", "Icon_Head", "Head_m_1", "Head_m_2", "btn_ok", "btn_cancel");
         NickDefine.resPath = [PlateTemplate("Pelk/UI/Plate/NickPad", distance: false), PlateTemplate("Pelk/UI/Plate/NickPad1", distance: true)];
         NickMgr.Init();
-        Mgr.ui = UI;
         Frames(1);
+
+        // The placeholder's atlas is one of the boot atlases: there before anything asks for a picture.
+        bool placeholder = false;
+        USpriteMgr.Instance.SetImageSprite(NickDefine.prepareAtlas, NickDefine.prepareName, new SceneObject("probe").AddComponent<Image>(),
+            NickDefine.prepareAtlas, NickDefine.prepareName, () => placeholder = true);
+        Until(() => placeholder);
     }
 
     public PooledFixture Pool { get; } = new();

@@ -124,25 +124,47 @@ internal sealed class PlateFixture : IDisposable
 
         var padRect = pad.AddComponent<UIRect>();
         var rows = Enumerable.Range(0, 7).Select(i => Rect("row" + i, padRect)).ToArray();
+        foreach (var row in rows) row.SizeDelta = Vector2.Zero;
         var slider = Add<Slider>("slider", rows[0]);
-        Add<Image>("bg", slider.Transform);
+        slider.UIRect.SizeDelta = new Vector2(90, 10);
+        Stretch(Add<Image>("bg", slider.Transform)).Color = new Color(0.1f, 0.1f, 0.1f, 0.8f);
         var fillArea = Rect("fillArea", slider.Transform);
-        Add<Image>("fill", fillArea);
-        Text("name", rows[1], distance).FontSize = 20;
+        Stretch(fillArea);
+        var fill = Stretch(Add<Image>("fill", fillArea));
+        fill.Color = new Color(0.85f, 0.15f, 0.1f, 1);
+        slider.FillRect = fill.UIRect;
+        var name = Text("name", rows[1], distance);
+        name.FontSize = 20;
+        name.Color = Color.White;
         Add<Image>("realm", rows[1]).UIRect.SizeDelta = Vector2.Zero;
-        Text("text2", rows[2], distance).FontSize = 16;
-        Add<Image>("icon", rows[3]);
-        Add<Image>("icon1", rows[5]);
+        var text2 = Text("text2", rows[2], distance);
+        text2.FontSize = 16;
+        text2.Color = new Color(1, 0.85f, 0.3f, 1);
+        Add<Image>("icon", rows[3]).UIRect.SizeDelta = Vector2.Zero;
+        Add<Image>("icon1", rows[5]).UIRect.SizeDelta = Vector2.Zero;
         var cloudBg = Add<Image>("cloudBg", rows[6]);
+        cloudBg.Color = new Color(1, 1, 1, 0.85f);
         var first = Add<Label>("cloud", cloudBg.Transform);
         first.UIRect.SizeDelta = new Vector2(240, 0);
         first.FontSize = 18;
-        Rect("filler", first.Transform);
+        first.Alignment = TextAlign.MiddleCenter;
+        first.VerticalOverflow = VerticalOverflow.Overflow;
+        Rect("filler", first.Transform).SizeDelta = Vector2.Zero;
         var second = Add<Label>("cloud2", first.Transform);
         second.UIRect.SizeDelta = new Vector2(120, 0);
         second.FontSize = 18;
+        second.Color = Color.Clear;
         rows[6].SceneObject.SetActive(false);
         return Pool.Package(path, pad);
+    }
+
+    private static T Stretch<T>(T c) where T : Component
+    {
+        var rect = (UIRect)c.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        return c;
     }
 
     public void Dispose()

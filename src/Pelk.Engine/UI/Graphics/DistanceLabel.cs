@@ -13,13 +13,13 @@ public sealed class DistanceLabel : TextGraphic
     {
     }
 
-    public override Material? DrawingMaterial => Material ?? Shared;
+    private protected override Material? DrawingMaterial => Material ?? Shared;
 
     private static Material Shared
     {
         get
         {
-            if (shared.IsAlive()) return shared!;
+            if (shared.IsAlive() && shared!.Shader?.Name == BuiltInShaders.UIDistanceField) return shared;
             BuiltInShaders.EnsureRegistered();
             return shared = new Material(Shader.Find(BuiltInShaders.UIDistanceField)!) { Name = "UI Distance Field" };
         }

@@ -31,7 +31,7 @@ public abstract class UIGraphic : UIComponent
     }
 
     /// <summary>What the graphic draws with: its material, or what its kind draws with when it has none.</summary>
-    public virtual Material? DrawingMaterial => material;
+    private protected virtual Material? DrawingMaterial => material;
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;

@@ -48,8 +48,8 @@ public partial class NickPad
     {
         Supersede();
         _ready![0] = _ready[1] = _ready[2] = _ready[6] = true;
-        FitText(_text, _textRect, "");
-        FitText(_text2, _textRect2, "");
+        ClearText(_text, _textRect);
+        ClearText(_text2, _textRect2);
         foreach (var picture in new[] { _realm, _image, _image1 })
         {
             picture?.Show(false);
@@ -70,6 +70,12 @@ public partial class NickPad
         _bloodIndex = _effectIndex = 0;
         _scale = _scale1 = 0;
         _txt = _txt2 = _cloudTxt = "";
+    }
+
+    private static void ClearText(TextGraphic? text, UIRect? rect)
+    {
+        if (text.IsAlive()) text!.Text = "";
+        if (rect is not null) rect.SizeDelta = Vector2.Zero;
     }
 
     /// <summary>Every sprite still asked for is withdrawn: a late arrival must not show on the plate's next use.</summary>

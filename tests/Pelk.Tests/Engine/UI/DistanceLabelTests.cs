@@ -28,12 +28,14 @@ public sealed class DistanceLabelTests
         var canvas = UIWorld.Start();
         var small = UIWorld.Add<DistanceLabel>(canvas, "small", 200, 100);
         var large = UIWorld.Add<DistanceLabel>(canvas, "large", 200, 100, 0, 200);
+        // A font of its own: the default font's field keeps the glyphs of every test before.
+        var font = Fonts.FromFile(Fonts.DefaultPath)!;
+        small.Font = large.Font = font;
         small.FontSize = 12;
         large.FontSize = 48;
         small.Text = large.Text = "I";
         TestWorld.Frames(1);
 
-        var font = Fonts.Default!;
         var texture = font.DistanceAtlas!.Texture;
         // Both sizes share one picture, so they are one batch.
         var batch = Assert.Single(UIRenderQueue.Batches);

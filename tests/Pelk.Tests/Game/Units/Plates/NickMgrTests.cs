@@ -117,6 +117,7 @@ public sealed class NickMgrTests : IDisposable
     [Fact]
     public void The_touch_and_units_module_makes_steps_and_ends_the_manager_with_the_loader()
     {
+        EasyDuck.ResetForTests();
         var module = new MMO.DuckModule();
         module.Init();
         Assert.Same(NickMgr.Instance, module.nick_instance);
@@ -125,5 +126,6 @@ public sealed class NickMgrTests : IDisposable
         module.Update();
         module.Destroy();
         Assert.Null(module.nick_instance.CachePool);
+        EasyDuck.ResetForTests();
     }
 }

@@ -11,6 +11,7 @@ internal static class EngineUniforms
     public const string LightColor = "pelk_LightColor";
     public const string AmbientColor = "pelk_AmbientColor";
     public const string Time = "pelk_Time";
+    public const string SceneTime = "pelk_SceneTime";
     public const string ScreenSize = "pelk_ScreenSize";
 
     /// <summary>Vertex inputs, bound to these locations before linking.</summary>

@@ -112,6 +112,7 @@ internal sealed class GLPrograms(GL gl)
             case EngineUniforms.LightColor: program.LightColor = location; break;
             case EngineUniforms.AmbientColor: program.AmbientColor = location; break;
             case EngineUniforms.Time: program.Time = location; break;
+            case EngineUniforms.SceneTime: program.SceneTime = location; break;
             case EngineUniforms.ScreenSize: program.ScreenSize = location; break;
         }
         return true;

@@ -280,6 +280,7 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
         if (program.LightColor >= 0) SetVector(program.LightColor, list.LightColor);
         if (program.AmbientColor >= 0) SetVector(program.AmbientColor, list.AmbientColor);
         if (program.Time >= 0) gl.Uniform4(program.Time, list.Time / 20, list.Time, list.Time * 2, list.Time * 3);
+        if (program.SceneTime >= 0) gl.Uniform1(program.SceneTime, list.SceneTime);
         if (program.ScreenSize >= 0) gl.Uniform4(program.ScreenSize, targetWidth, targetHeight, 1f / targetWidth, 1f / targetHeight);
     }
 

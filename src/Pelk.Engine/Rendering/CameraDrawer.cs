@@ -125,6 +125,7 @@ internal sealed class CameraDrawer
             var bounds = renderer.Bounds;
             var center = bounds.Center - eye;
             if (!frustum.Overlaps(center, bounds.Extents)) continue;
+            renderer.SeenInFrame = Clock.FrameCount;
             var objectToWorld = renderer.LocalToWorld;
             foreach (var material in renderer.MaterialSlots)
             {

@@ -34,6 +34,9 @@ public sealed class DrawList
     /// <summary>Scaled game time at the frame's start, for shaders that move.</summary>
     public float Time { get; set; }
 
+    /// <summary>Scaled game time since the last scene load, for effects that start with their scene.</summary>
+    public float SceneTime { get; set; }
+
     /// <summary>The screen's size in pixels.</summary>
     public int ScreenWidth { get; set; }
 

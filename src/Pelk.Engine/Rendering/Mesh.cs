@@ -70,6 +70,21 @@ public sealed class Mesh : EngineObject
     internal ReadOnlySpan<Color32> ColorData => colors;
     internal ReadOnlySpan<int> TriangleData => triangles;
 
+    /// <summary>
+    /// Takes the arrays as they are, without copying or checking, for geometry the engine rebuilds every frame
+    /// into buffers of its own: the caller keeps writing them and calls this again after each change.
+    /// </summary>
+    internal void SetOwnedData(Vector3[] newVertices, Vector2[] newUV, Color32[] newColors, int[] newTriangles, Bounds bounds)
+    {
+        vertices = newVertices;
+        normals = [];
+        uv = newUV;
+        colors = newColors;
+        triangles = newTriangles;
+        Bounds = bounds;
+        Version++;
+    }
+
     public void Clear()
     {
         vertices = [];

@@ -179,6 +179,26 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(FilterMode))]
 [assembly: LuaExpose(typeof(Graphics), Hide = ["Backend"])]
 
+// Effects of the engine: curves, particles, lines and trails, and the camera's finishing effects.
+[assembly: LuaExpose(typeof(Curve))]
+[assembly: LuaExpose(typeof(CurveKey))]
+[assembly: LuaExpose(typeof(CurveWrap))]
+[assembly: LuaExpose(typeof(ParticleSystem))]
+[assembly: LuaExpose(typeof(ParticleRange))]
+[assembly: LuaExpose(typeof(ParticleShape))]
+[assembly: LuaExpose(typeof(ParticleScalingMode))]
+[assembly: LuaExpose(typeof(LineRenderer))]
+[assembly: LuaExpose(typeof(TrailRenderer))]
+[assembly: LuaExpose(typeof(PostStack))]
+[assembly: LuaExpose(typeof(PostProfile))]
+[assembly: LuaExpose(typeof(PostModel<BloomSettings>))]
+[assembly: LuaExpose(typeof(PostModel<ColorGradingSettings>))]
+[assembly: LuaExpose(typeof(BloomSettings))]
+[assembly: LuaExpose(typeof(ColorGradingSettings))]
+[assembly: LuaExpose(typeof(Tonemapper))]
+[assembly: LuaExpose(typeof(DistortionBloom))]
+[assembly: LuaExpose(typeof(PostShaders), Hide = ["Find"])]
+
 // Content: bundles and what they hold, templates and scenes.
 [assembly: LuaExpose(typeof(Sprite))]
 [assembly: LuaExpose(typeof(Font))]

@@ -178,6 +178,28 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(TextureWrapMode))]
 [assembly: LuaExpose(typeof(FilterMode))]
 [assembly: LuaExpose(typeof(Graphics), Hide = ["Backend"])]
+[assembly: LuaExpose(typeof(SkinnedRenderer))]
+[assembly: LuaExpose(typeof(BoneWeight))]
+
+// Animation: the animator and its graphs, clips and their curves and events, the one-clip player.
+[assembly: LuaExpose(typeof(Animator))]
+[assembly: LuaExpose(typeof(AnimatorStateInfo))]
+[assembly: LuaExpose(typeof(AnimatorCullingMode))]
+[assembly: LuaExpose(typeof(AnimationGraph))]
+[assembly: LuaExpose(typeof(AnimationGraphState))]
+[assembly: LuaExpose(typeof(AnimationTransition), Hide = ["<Clone>$"])]
+[assembly: LuaExpose(typeof(AnimationCondition), Hide = ["<Clone>$"])]
+[assembly: LuaExpose(typeof(AnimationConditionMode))]
+[assembly: LuaExpose(typeof(AnimationParameter), Hide = ["<Clone>$"])]
+[assembly: LuaExpose(typeof(AnimationParameterKind))]
+[assembly: LuaExpose(typeof(AnimationBlendChild), Hide = ["<Clone>$"])]
+[assembly: LuaExpose(typeof(AnimationClip))]
+[assembly: LuaExpose(typeof(ClipCurve))]
+[assembly: LuaExpose(typeof(ClipProperty))]
+[assembly: LuaExpose(typeof(ClipWrap))]
+[assembly: LuaExpose(typeof(AnimationEvent), Hide = ["<Clone>$"])]
+[assembly: LuaExpose(typeof(AnimationEventArgument))]
+[assembly: LuaExpose(typeof(ClipPlayer))]
 
 // Effects of the engine: curves, particles, lines and trails, and the camera's finishing effects.
 [assembly: LuaExpose(typeof(Curve))]

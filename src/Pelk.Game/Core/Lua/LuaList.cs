@@ -117,6 +117,31 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(MMO.SC.DuckMat))]
 [assembly: LuaExpose(typeof(MMO.SC.DuckUtils))]
 
+// Units: Lua takes them from the manager, dresses them with load orders, ticks them and deletes them; their part
+// drivers and timed looks are reachable too, the last two warnings and the burn only from Lua.
+[assembly: LuaExpose(typeof(MMO.SC.SCVMgr))]
+[assembly: LuaExpose(typeof(MMO.SC.SCDefine))]
+[assembly: LuaExpose(typeof(MMO.SC.OB))]
+[assembly: LuaExpose(typeof(MMO.SC.SCV), Hide = ["ReleasePad"])]
+[assembly: LuaExpose(typeof(MMO.SC.Zealot))]
+[assembly: LuaExpose(typeof(MMO.SC.Larva))]
+[assembly: LuaExpose(typeof(MMO.SC.SCVUtil))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.AvatarFlag))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.AvatarInfo))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.MatValue))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.AnimFlag))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.StateFlagUtil))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.EffectFlag))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.EffectFlagMgr))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.MoveFlag))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.JumpFlag))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.BurnPro))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.DisappearPro))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.DisappearMove))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.WarningPro))]
+[assembly: LuaExpose(typeof(MMO.Game.SC.Flag.CameraChangePro))]
+[assembly: LuaExpose(typeof(MMO.Game.SC.Flag.ShadowRealPro))]
+
 // Content updates: settings, version lists, updaters, stage downloads and small requests. The report service's
 // address and token stay with the host.
 [assembly: LuaExpose(typeof(Pelk.Plugins.Common.DriverConfig))]

@@ -4,7 +4,7 @@ using Pelk.PelkEngine.Utils;
 
 namespace MMO;
 
-/// <summary>Hosts touch input and the pooled loader; the touch dispatcher steps first each frame.</summary>
+/// <summary>Hosts touch input, the pooled loader and the unit manager; the touch dispatcher steps first each frame.</summary>
 public class DuckModule : CAppModule
 {
     public EasyDuck? easy_instance;
@@ -15,6 +15,7 @@ public class DuckModule : CAppModule
         easy_instance = EasyDuck.Instance;
         DuckLoadMgr.Init();
         load_instance = DuckLoadMgr.Instance;
+        SCVMgr.Init();
     }
 
     public override void Update()
@@ -24,5 +25,9 @@ public class DuckModule : CAppModule
         load_instance?.Update(dt);
     }
 
-    public override void Destroy() => DuckLoadMgr.Instance?.Destroy();
+    public override void Destroy()
+    {
+        SCVMgr.Instance?.Destroy();
+        DuckLoadMgr.Instance?.Destroy();
+    }
 }

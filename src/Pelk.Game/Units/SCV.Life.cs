@@ -1,5 +1,5 @@
 using Pelk.Engine;
-using Pelk.PelkEngine.Game;
+using MMO.NickUI;
 
 namespace MMO.SC;
 
@@ -28,6 +28,7 @@ public partial class SCV
         _crash = false;
         _collider = null;
         _callback = null;
+        instance = NickMgr.Instance;
         return this;
     }
 
@@ -70,8 +71,8 @@ public partial class SCV
     public virtual void Update(float dt)
     {
         if (_gameObject is null || _myPad is null) return;
-        var cameras = GameCameraManager.Instance;
-        if (cameras?.GetMainCamera() is not { } main || cameras.GetUICamera() is not { } ui) return;
+        // Read anew each frame: the main camera changes hands, and a manager without cameras places nothing.
+        if (instance?.main is not { } main || instance.ui is not { } ui) return;
         _myPad.Update(dt, main, ui);
     }
 

@@ -10,6 +10,8 @@ namespace MMO.SC;
 /// </summary>
 public partial class SCV : ILen, ILoad
 {
+    /// <summary>The plate manager, taken at set-up: it gives the cameras a plate is placed with.</summary>
+    protected NickMgr? instance;
     protected CapsuleCollider? _collider;
     protected SceneObject? _gameObject;
     protected SceneObject? _headGo;

@@ -281,7 +281,9 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(ImageKind))]
 [assembly: LuaExpose(typeof(FillOrigin))]
 [assembly: LuaExpose(typeof(TextureImage))]
+[assembly: LuaExpose(typeof(TextGraphic))]
 [assembly: LuaExpose(typeof(Label))]
+[assembly: LuaExpose(typeof(DistanceLabel))]
 [assembly: LuaExpose(typeof(TextAlign))]
 [assembly: LuaExpose(typeof(HorizontalOverflow))]
 [assembly: LuaExpose(typeof(VerticalOverflow))]
@@ -459,3 +461,13 @@ using Pelk.Lua;
 // Sprite atlases and the UI bundles loaded before the game's scripts run.
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.USpriteMgr))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIResLoadMgr))]
+
+// Head name plates and floating numbers: the manager with its pools, the tuning, the two plate kinds and the numbers.
+[assembly: LuaExpose(typeof(MMO.NickUI.NickMgr), Hide = ["GetNickOne", "GetNickPad", "HasSprite"])]
+[assembly: LuaExpose(typeof(MMO.NickUI.NickDefine))]
+[assembly: LuaExpose(typeof(MMO.NickUI.NickStep))]
+[assembly: LuaExpose(typeof(MMO.NickUI.GenAction))]
+[assembly: LuaExpose(typeof(MMO.NickUI.BaseNickPad))]
+[assembly: LuaExpose(typeof(MMO.NickUI.NickPad))]
+[assembly: LuaExpose(typeof(MMO.NickUI.NickPad1))]
+[assembly: LuaExpose(typeof(MMO.NickUI.NickOne))]

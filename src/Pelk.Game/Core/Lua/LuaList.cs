@@ -368,6 +368,11 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(EffectDelay))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.GameCameraManager))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.CameraTarget))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.CameraState))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.CameraAction))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.CameraAction.CameraActionType))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.GameCameraManager.GameCameraAction))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Game.GameCameraManager.ShakeAction))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileHelper))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.ResFileInfo.AccessTimeComparer))]
@@ -428,6 +433,8 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.DuckFinger))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.DuckPhase))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.DuckEvent))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.DuckStick))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.Utils.DuckStick.StickType))]
 
 // The framework's UI utilities, sorting, buttons and pointer listeners.
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UGUITools))]

@@ -11,6 +11,11 @@ internal sealed class AnimatorPlayback
     private readonly AnimatorChannels channels;
     private readonly float[] values;
     private readonly List<AnimationGraphState> states;
+
+    // Names looked up once: each state's blend parameter, and each transition's target and parameters.
+    private readonly int[] blendParameters;
+    private readonly Route[] anyRoutes;
+    private readonly Route[][] stateRoutes;
     private int current = -1, next = -1;
     private float currentTime, nextTime, fadeElapsed, fadeDuration;
 
@@ -24,8 +29,17 @@ internal sealed class AnimatorPlayback
         states = [.. graph.States];
         channels = new AnimatorChannels(animator.Owner.Transform, graph.AnimationClips);
         values = new float[graph.Parameters.Count];
+        blendParameters = [.. states.Select(st => st.BlendParameter is { } b ? graph.IndexOfParameter(b) : -1)];
+        anyRoutes = Routes(graph.AnyStateTransitions);
+        stateRoutes = [.. states.Select(st => Routes(st.Transitions))];
         Restart();
     }
+
+    /// <summary>A transition with its destination's place (-1 when there is none) and each condition's parameter's (-1 for none).</summary>
+    private readonly record struct Route(AnimationTransition Transition, int Target, int[] Parameters);
+
+    private Route[] Routes(IReadOnlyList<AnimationTransition> transitions) =>
+        [.. transitions.Select(t => new Route(t, IndexOf(t.Destination), [.. t.Conditions.Select(c => Graph.IndexOfParameter(c.Parameter))]))];
 
     public AnimationGraph Graph { get; }
 
@@ -111,7 +125,7 @@ internal sealed class AnimatorPlayback
     private float Progress(int state, float dt)
     {
         var s = states[state];
-        float length = s.LengthAt(BlendValue(s));
+        float length = s.LengthAt(BlendValue(state));
         return length > 0 ? dt * s.Speed / length : 0;
     }
 
@@ -150,32 +164,35 @@ internal sealed class AnimatorPlayback
     /// <summary>Transitions from any state go first, then the playing state's own, each in order; the first that holds is taken.</summary>
     private void TakeTransition(float from)
     {
-        foreach (var t in Graph.AnyStateTransitions)
+        for (int i = 0; i < anyRoutes.Length; i++)
         {
-            int target = IndexOf(t.Destination);
-            if (target < 0 || (target == current && !t.CanTransitionToSelf)) continue;
-            if (Holds(t, from)) { Take(t, target); return; }
+            ref readonly var r = ref anyRoutes[i];
+            if (r.Target < 0 || (r.Target == current && !r.Transition.CanTransitionToSelf)) continue;
+            if (Holds(in r, from)) { Take(in r); return; }
         }
-        foreach (var t in states[current].Transitions)
+        var own = stateRoutes[current];
+        for (int i = 0; i < own.Length; i++)
         {
-            int target = IndexOf(t.Destination);
-            if (target >= 0 && Holds(t, from)) { Take(t, target); return; }
+            ref readonly var r = ref own[i];
+            if (r.Target >= 0 && Holds(in r, from)) { Take(in r); return; }
         }
     }
 
-    private void Take(AnimationTransition t, int target)
+    private void Take(in Route r)
     {
-        foreach (var c in t.Conditions)
-            if (Graph.IndexOfParameter(c.Parameter) is >= 0 and var i && Graph.Parameters[i].Kind == AnimationParameterKind.Trigger) values[i] = 0;
-        StartTransition(target, t.Duration, t.Offset);
+        for (int i = 0; i < r.Parameters.Length; i++)
+            if (r.Parameters[i] is >= 0 and var p && Graph.Parameters[p].Kind == AnimationParameterKind.Trigger) values[p] = 0;
+        StartTransition(r.Target, r.Transition.Duration, r.Transition.Offset);
     }
 
-    private bool Holds(AnimationTransition t, float from)
+    private bool Holds(in Route r, float from)
     {
+        var t = r.Transition;
         if (t.HasExitTime && !PassedExitTime(t.ExitTime, from)) return false;
-        if (!t.HasExitTime && t.Conditions.Count == 0) return false;
-        foreach (var c in t.Conditions)
-            if (!Holds(c)) return false;
+        if (!t.HasExitTime && r.Parameters.Length == 0) return false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < r.Parameters.Length; i++)
+            if (!Holds(conditions[i], r.Parameters[i])) return false;
         return true;
     }
 
@@ -188,11 +205,10 @@ internal sealed class AnimatorPlayback
         return point <= currentTime;
     }
 
-    private bool Holds(AnimationCondition c)
+    private bool Holds(AnimationCondition c, int parameter)
     {
-        int i = Graph.IndexOfParameter(c.Parameter);
-        if (i < 0) return false;
-        float v = values[i];
+        if (parameter < 0) return false;
+        float v = values[parameter];
         return c.Mode switch
         {
             AnimationConditionMode.If => v != 0,
@@ -212,8 +228,7 @@ internal sealed class AnimatorPlayback
         return -1;
     }
 
-    private float BlendValue(AnimationGraphState s) =>
-        s.BlendParameter is { } p && Graph.IndexOfParameter(p) is >= 0 and var i ? values[i] : 0;
+    private float BlendValue(int state) => blendParameters[state] is >= 0 and var i ? values[i] : 0;
 
     private void Pose()
     {
@@ -232,7 +247,7 @@ internal sealed class AnimatorPlayback
             if (s.Clip.IsAlive()) channels.Add(s.Clip!, ClipTime(s, s.Clip!, normalizedTime), weight);
             return;
         }
-        float value = BlendValue(s);
+        float value = BlendValue(index);
         for (int i = 0; i < s.BlendChildren.Count; i++)
         {
             var clip = s.BlendChildren[i].Clip;
@@ -256,7 +271,7 @@ internal sealed class AnimatorPlayback
         var clip = s.Clip;
         if (s.IsBlend)
         {
-            float value = BlendValue(s), best = 0;
+            float value = BlendValue(index), best = 0;
             for (int i = 0; i < s.BlendChildren.Count; i++)
                 if (s.BlendWeight(i, value) is var w && w > best) (best, clip) = (w, s.BlendChildren[i].Clip);
         }
@@ -288,7 +303,7 @@ internal sealed class AnimatorPlayback
             FullPathHash = s.FullPathHash,
             ShortNameHash = s.NameHash,
             NormalizedTime = normalizedTime,
-            Length = s.LengthAt(BlendValue(s)),
+            Length = s.LengthAt(BlendValue(index)),
             Speed = s.Speed,
             Loop = s.IsLooping,
         };

@@ -1,6 +1,7 @@
 using MMO.Game.SC.Flag;
 using MMO.SC.Flag;
 using Pelk.Engine;
+using Pelk.PelkEngine.Game;
 
 namespace MMO.SC;
 
@@ -148,6 +149,7 @@ public class Larva : SCV
         if (_s_radius == 0) _s_radius = _avatar.radius;
         height = _s_height;
         radius = _s_radius;
+        ParticleScale.CheackGoAddScale(model, _scale);
         if (model.GetComponentInChildren<CameraChangePro>(true) is { } hero) hero.SetIsHeroMain(isMainRoleCast);
     }
 }

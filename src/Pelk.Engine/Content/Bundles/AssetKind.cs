@@ -15,4 +15,6 @@ public enum AssetKind : byte
     Data = 10,
     Scene = 11,
     NavMesh = 12,
+    AnimationClip = 13,
+    AnimationGraph = 14,
 }

@@ -32,7 +32,7 @@ public class CameraChangePro : Component
             return;
         }
         var manager = GameCameraManager.Instance;
-        SetMainCameraState(manager, false);
+        manager?.SetMainCameraState(false);
         camera.Enabled = true;
         camera.SceneObject.SetActive(true);
         manager?.SetMainCamera(camera);
@@ -50,12 +50,6 @@ public class CameraChangePro : Component
 
     protected override void OnDisable() => GiveBack();
 
-    // The manager's own camera component, switched off while a hero camera shows the world.
-    private static void SetMainCameraState(GameCameraManager? manager, bool on)
-    {
-        if (manager is not null && manager.SceneObject.GetComponent<Camera>() is { } own) own.Enabled = on;
-    }
-
     private void GiveBack()
     {
         var camera = _holding;
@@ -64,6 +58,6 @@ public class CameraChangePro : Component
         if (camera.IsAlive()) camera.Enabled = false;
         var manager = GameCameraManager.Instance;
         manager?.SetMainCamera(null);
-        SetMainCameraState(manager, true);
+        manager?.SetMainCameraState(true);
     }
 }

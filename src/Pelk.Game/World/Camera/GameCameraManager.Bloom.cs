@@ -32,5 +32,6 @@ public sealed partial class GameCameraManager
         Stack()?.SetColorGrading(enable, saturation, contrast);
 
     /// <summary>The stack of the camera that shows the world now, which may be one handed in.</summary>
-    private PostStack? Stack() => mainCamera.IsAlive() ? mainCamera!.SceneObject.GetComponent<PostStack>() : null;
+    private PostStack? Stack() =>
+        mainCamera.IsAlive() ? mainCamera!.SceneObject.GetComponent<PostStack>() : SceneObject.GetComponent<PostStack>();
 }

@@ -97,6 +97,8 @@ public partial class AvatarFlag : ILoad
         _effects = null;
         _loading = _load = _done = false;
         _count = 0;
+        // A pooled flag measured another unit's model last.
+        _height = _radius = 0;
         _shader = 0;
         _shared = true;
         _flash = false;

@@ -60,6 +60,8 @@ internal sealed class UnitFixture : IDisposable
 
     public static SCVMgr Mgr => SCVMgr.Instance!;
 
+    public int PackageController(string resPath, AnimationGraph graph) => loader.Package(resPath, graph);
+
     public Pelk.Tests.Support.LogLines Log => loader.Log;
 
     public static Zealot NewZealot(int mgrType = 2) => (Zealot)Mgr.GenSCV(SCDefine.ZealotType, mgrType);

@@ -90,4 +90,44 @@ public sealed class AvatarLooksTests : IDisposable
         UnitFixture.Frames(30);
         Assert.DoesNotContain(f.Silhouette, again.SharedMaterials);
     }
+
+    [Fact]
+    public void A_draw_order_shift_moves_only_the_characters_own_copies_and_does_not_add_up()
+    {
+        var shared = f.SharedSkin();
+        int queue = shared.RenderQueue;
+        var hero = UnitFixture.NewZealot();
+        UnitFixture.DressAndWait(hero, f.Order(f.Hero, weapon: f.Sword));
+
+        hero.RefreshMaterialRenderQueue(3100, false);
+        hero.RefreshMaterialRenderQueue(3100, false);
+
+        var renderers = hero.gameObject!.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(2, renderers.Length);
+        Assert.All(renderers, r => Assert.Equal(3100, r.SharedMaterial!.RenderQueue));
+        Assert.Equal(queue, shared.RenderQueue);
+    }
+
+    [Fact]
+    public void A_hidden_character_leaving_water_keeps_its_wing_out_of_sight()
+    {
+        var hero = UnitFixture.NewZealot(2);
+        UnitFixture.DressAndWait(hero, f.Order(f.Hero, wing: f.Wing));
+        hero.visible = false;
+
+        hero.SetSportState(1);
+        hero.SetSportState(0);
+
+        var wing = hero.gameObject!.Transform.Find("hero(Clone)/body/back/wing(Clone)")!;
+        Assert.All(wing.SceneObject.GetComponentsInChildren<Transform>(true), t => Assert.Equal(Pelk.PelkEngine.Game.LayerType.Layer_NoCamera_L, t.SceneObject.Layer));
+    }
+
+    [Fact]
+    public void An_emptied_part_forgets_the_animator_of_the_model_it_gave_back()
+    {
+        var (hero, body, _) = Dressed();
+        Assert.NotNull(body.anim);
+        hero.Dispose();
+        Assert.Equal((null, null, null), (body.anim, body.model, body.mat));
+    }
 }

@@ -468,6 +468,38 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.IgnoreClick))]
 [assembly: LuaExpose(typeof(Pelk.Plugins.UI.EmptyRaycast))]
 
+// Cover masks rubbed away in patches, and images drawn as grids of sheet tiles.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIEraserTexture))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.GridImage))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.GridCell))]
+
+// Small components of UI templates: a guide pointer, a counting number, shakes, frames and the caret fix.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.GuidAnim))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.NumberChangeAnimation))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.ShakeComponent))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.ShakeComponent.OnShakeCb))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.ShakeImage))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIImageAnimation))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.testFixInputCaret))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.SkillParticleScale))]
+
+// Hand-driven scrolling: a coasting list that rests on whole items, and a self-panning picture strip.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.USmoothScrollView))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UPhotoShow))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UHorizontalPageScroll))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UHorizontalPageScroll.CurPageDelegate))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UHorizontalPageScroll.NextPageDelegate))]
+
+// 3D models shown on the UI, and spinning them by dragging.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIModel))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.USpinModel))]
+
+// 2D skeleton figures on the UI: their data, the registry that builds them, and the cache that shows two.
+[assembly: LuaExpose(typeof(SkeletonData))]
+[assembly: LuaExpose(typeof(SkeletonFactory))]
+[assembly: LuaExpose(typeof(ArmatureView))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.DragonResManager))]
+
 // The Lua host's console, the script and descriptor stores, the scrambler and Lua's record files. The module that
 // owns the environment stays with the game component; its hooks are bound here so Lua functions can become them.
 [assembly: LuaExpose(typeof(MMO.LuaModuleHelper))]

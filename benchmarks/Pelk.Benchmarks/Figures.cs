@@ -12,5 +12,6 @@ internal static class Figures
         new("net_echo_ms", NetFigures.EchoMilliseconds),
         new("net_receive_vs_ceiling", NetFigures.ReceiveOverCeiling),
         new("nav_path_ms", NavFigures.PathMilliseconds),
+        new("versions_10x", VersionFigures.TenTimesOverOnce),
     ];
 }

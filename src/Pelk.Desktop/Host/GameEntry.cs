@@ -7,10 +7,17 @@ namespace Pelk.Desktop.Host;
 /// Builds the application's first scene: a main camera, and the launcher object carrying the launcher with its
 /// canvas root (a reference-scaled canvas with the square pre-background) beneath it, so that the root lasts
 /// until the hand-over. The launcher loads the game's code from the package's code bundle when there is one.
+/// The scenes an application is built with (the start scene the launcher hands over in) come in the package's
+/// scene bundle, open for the whole run.
 /// </summary>
 internal static class GameEntry
 {
     public const string LauncherObject = "Driver";
+
+    /// <summary>The package's bundle of built-in scenes.</summary>
+    public const string ScenesBundle = "Pelk/Scenes/Scenes.assetbundle";
+
+    private static Bundle? builtInScenes;
 
     /// <summary>The first scene; <paramref name="configure"/> may set the launcher's fields before it is created.</summary>
     public static Driver Start(Action<Driver>? configure = null)
@@ -19,6 +26,7 @@ internal static class GameEntry
         camera.AddComponent<Camera>();
         // Content names the launcher's components (the asset lists) as it names the game's.
         ComponentTypes.AddAssembly(typeof(Pelk.Plugins.Components.AssetList).Assembly);
+        OpenBuiltInScenes();
 
         var launcher = new SceneObject(LauncherObject);
         var root = CanvasRoot(launcher.Transform);
@@ -35,6 +43,13 @@ internal static class GameEntry
         configure?.Invoke(driver);
         launcher.SetActive(true);
         return driver;
+    }
+
+    private static void OpenBuiltInScenes()
+    {
+        string path = AppPaths.Package + "/" + ScenesBundle;
+        if (builtInScenes.IsAlive() || !File.Exists(path)) return;
+        builtInScenes = Bundle.LoadFromFile(path);
     }
 
     private static SceneObject CanvasRoot(Transform parent)

@@ -6,7 +6,7 @@ namespace Pelk.Engine;
 /// <list type="bullet">
 /// <item>inputs <c>pelk_Position</c> (vec3), <c>pelk_Normal</c> (vec3), <c>pelk_TexCoord</c> (vec2), <c>pelk_Color</c> (vec4);</item>
 /// <item><c>pelk_MatrixMVP</c>, <c>pelk_ObjectToWorld</c>, <c>pelk_WorldToObject</c> (mat4); <c>pelk_LightDirection</c> (vec3, the way
-/// the light travels), <c>pelk_LightColor</c>, <c>pelk_AmbientColor</c>, <c>pelk_Time</c> (t/20, t, 2t, 3t), <c>pelk_ScreenSize</c> (w, h, 1/w, 1/h);</item>
+/// the light travels), <c>pelk_LightColor</c>, <c>pelk_AmbientColor</c>, <c>pelk_Time</c> (t/20, t, 2t, 3t), <c>pelk_SceneTime</c> (game seconds since the scene loaded), <c>pelk_ScreenSize</c> (w, h, 1/w, 1/h);</item>
 /// <item>material properties under their own names; <c>NAME_ScaleOffset</c> is a texture's scale (xy) and offset (zw),
 /// <c>NAME_TexelSize</c> its (1/w, 1/h, w, h); the globals of <see cref="ShaderGlobals"/>.</item>
 /// </list>
@@ -53,6 +53,7 @@ public static class BuiltInShaders
         Register(Fallback, TexturedVertex, OpaqueTextureFragment, new ShaderPass("", ""));
         Register(SelfLit, TexturedVertex, SelfLitFragment, new ShaderPass("", ""),
             defaults: new Dictionary<string, object>(StringComparer.Ordinal) { ["_SpecIntensity"] = 0f });
+        PostStackShader.Register();
         return true;
     }
 
@@ -103,7 +104,7 @@ public static class BuiltInShaders
         }
         """;
 
-    private const string TexturedVertex = """
+    internal const string TexturedVertex = """
         in vec3 pelk_Position;
         in vec2 pelk_TexCoord;
         uniform mat4 pelk_MatrixMVP;

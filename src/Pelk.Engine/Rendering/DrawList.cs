@@ -34,6 +34,9 @@ public sealed class DrawList
     /// <summary>Scaled game time at the frame's start, for shaders that move.</summary>
     public float Time { get; set; }
 
+    /// <summary>Scaled game time since the last scene load, for effects that start with their scene.</summary>
+    public float SceneTime { get; set; }
+
     /// <summary>The screen's size in pixels.</summary>
     public int ScreenWidth { get; set; }
 
@@ -84,10 +87,14 @@ public sealed class DrawList
         (c.View, c.Projection, c.Eye) = (view, projection, eye);
     }
 
-    public void DrawMesh(Mesh mesh, Material material, int pass, Matrix4x4 objectToWorld)
+    public void DrawMesh(Mesh mesh, Material material, int pass, Matrix4x4 objectToWorld) =>
+        DrawMesh(mesh, material, pass, objectToWorld, default);
+
+    /// <summary>Draws a mesh bent by bones: each vertex is moved by its bones' matrices, then placed.</summary>
+    public void DrawMesh(Mesh mesh, Material material, int pass, Matrix4x4 objectToWorld, ReadOnlyMemory<Matrix4x4> bones)
     {
         ref var c = ref Add(DrawCommandKind.DrawMesh);
-        (c.Mesh, c.Material, c.Pass, c.ObjectToWorld) = (mesh, material, pass, objectToWorld);
+        (c.Mesh, c.Material, c.Pass, c.ObjectToWorld, c.Bones) = (mesh, material, pass, objectToWorld, bones);
     }
 
     /// <summary>Draws a batch; it joins the UI draw just before it when that one has the same texture, material and clip.</summary>

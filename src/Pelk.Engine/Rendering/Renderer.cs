@@ -18,6 +18,9 @@ public abstract class Renderer : Component
     /// <summary>The geometry to draw this frame, in the object's space; null draws nothing.</summary>
     public abstract Mesh? DrawnMesh { get; }
 
+    /// <summary>For a mesh bent by bones, one matrix per bone, in the drawn mesh's space; empty otherwise.</summary>
+    internal virtual ReadOnlyMemory<Matrix4x4> BoneMatrices => default;
+
     /// <summary>Object to world for the drawn mesh.</summary>
     public virtual Matrix4x4 LocalToWorld => Transform.LocalToWorld;
 
@@ -90,7 +93,49 @@ public abstract class Renderer : Component
 
     internal static List<Renderer> EnabledRenderers => Live;
 
+    /// <summary>Fills the list with the enabled renderers of that kind on active objects of the world.</summary>
+    public static void FindAllEnabled<T>(List<T> result) where T : Renderer
+    {
+        result.Clear();
+        foreach (var r in Live)
+            if (r is T t) result.Add(t);
+    }
+
+    /// <summary>True while some camera drew it in the last frame.</summary>
+    public bool IsVisible { get; private set; }
+
+    /// <summary>The frame in which a camera last found it in view.</summary>
+    [NonSerialized] internal int SeenInFrame = -1;
+
     protected override void OnEnable() => Live.Add(this);
 
-    protected override void OnDisable() => Live.Remove(this);
+    protected override void OnDisable()
+    {
+        Live.Remove(this);
+        SetVisible(false);
+    }
+
+    /// <summary>After the cameras of a frame have looked: tells the object's listeners what changed.</summary>
+    internal static void UpdateVisibility(int frame)
+    {
+        for (int i = Live.Count - 1; i >= 0; i--)
+            if (i < Live.Count) Live[i].SetVisible(Live[i].SeenInFrame == frame);
+    }
+
+    private void SetVisible(bool visible)
+    {
+        if (IsVisible == visible) return;
+        IsVisible = visible;
+        var components = SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not IVisibilityListener listener || components[i].Destroyed) continue;
+            try
+            {
+                if (visible) listener.OnBecameVisible();
+                else listener.OnBecameInvisible();
+            }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+    }
 }

@@ -37,6 +37,7 @@ public static class SceneRenderer
             OrderCameras();
             foreach (var camera in Cameras) Drawer.Draw(list, camera);
             Drawer.DrawUI(list, null, null);
+            Renderer.UpdateVisibility(Clock.FrameCount);
         }
         finally
         {
@@ -50,6 +51,7 @@ public static class SceneRenderer
         list.ScreenWidth = Screen.Width;
         list.ScreenHeight = Screen.Height;
         list.Time = Clock.Time;
+        list.SceneTime = Clock.TimeSinceSceneLoad;
         list.AmbientColor = Light.AmbientColor;
         if (Light.Sun is { } sun)
         {

@@ -8,7 +8,7 @@ namespace Pelk.Content;
 /// entry a file or pattern, an atlas, a set of schemas or the dependency list) and which asset is main. Sources
 /// that name other assets are made later, once every bundle is planned.
 /// </summary>
-internal sealed class ManifestReader(SourceFolder sources)
+internal sealed class ManifestReader(SourceFolder sources, CodeKeys? keys = null)
 {
     public PlannedBundle Read(string manifest)
     {
@@ -30,6 +30,8 @@ internal sealed class ManifestReader(SourceFolder sources)
         if (!json.TryGetProperty("assets", out var assets) || assets.ValueKind != JsonValueKind.Array)
             throw new PackError(shown, "the manifest needs \"assets\": an array.");
         foreach (var entry in assets.EnumerateArray()) Entry(bundle, manifest, shown, entry);
+        if (JsonRead.Bool(json, "scramble", false, shown)) ScriptList.Scramble(bundle, shown);
+        if (JsonRead.String(json, "list", shown) is { } list) ScriptList.Add(bundle, list, shown);
         CheckNames(bundle, shown);
         return bundle;
     }
@@ -92,18 +94,27 @@ internal sealed class ManifestReader(SourceFolder sources)
                 var material = JsonRead.Parse(sources.Read(file), shown);
                 bundle.Assets.Add(new PlannedAsset(assetName, shown, null, c => MaterialSource.Build(c, bundle, assetName, material, shown)) { Kind = typeof(Material) });
                 break;
+            case ".graph.json":
+                var graph = JsonRead.Parse(sources.Read(file), shown);
+                bundle.Assets.Add(new PlannedAsset(assetName, shown, null, c => GraphSource.Build(c, bundle, assetName, graph, shown)) { Kind = typeof(AnimationGraph) });
+                break;
             case ".data.json":
                 var data = JsonRead.Parse(sources.Read(file), shown);
                 bundle.Assets.Add(new PlannedAsset(assetName, shown, null, c => DataSource.Build(c, bundle, data, shown)) { Kind = typeof(DataAsset) });
                 break;
-            default: bundle.Assets.Add(TextSource.Read(assetName, sources.Read(file), shown)); break;
+            default:
+                byte[] bytes = sources.Read(file);
+                if (isObject && JsonRead.Bool(entry, "encrypt", false, shown))
+                    bytes = (keys ?? throw new PackError(shown, "an encrypted file needs the release's keys (--keys).")).Encrypt(bytes);
+                bundle.Assets.Add(TextSource.Read(assetName, bytes, shown));
+                break;
         }
     }
 
     /// <summary>The part of a file name that says what it holds: a double extension for JSON sources, else the last one; none for Lua and plain files keeps their dots.</summary>
     private static string Kind(string fileName)
     {
-        foreach (var double_ in new[] { ".template.json", ".scene.json", ".material.json", ".data.json" })
+        foreach (var double_ in new[] { ".template.json", ".scene.json", ".material.json", ".graph.json", ".data.json" })
             if (fileName.EndsWith(double_, StringComparison.Ordinal)) return double_;
         string extension = Path.GetExtension(fileName).ToLowerInvariant();
         return extension.Length > 0 && extension != fileName ? extension : "";

@@ -31,11 +31,11 @@ public static class Packer
         new(PackBundles(sourceFolder).ToDictionary(b => b.Name, b => b.Bytes), StringComparer.Ordinal);
 
     /// <summary>Every bundle with the manifest it came from and the name of its main asset, in ordinal order of names.</summary>
-    internal static List<PackedBundle> PackBundles(string sourceFolder)
+    internal static List<PackedBundle> PackBundles(string sourceFolder, CodeKeys? keys = null)
     {
         if (!Directory.Exists(sourceFolder)) throw new PackError(sourceFolder, "no such folder.");
         var sources = new SourceFolder(sourceFolder);
-        var reader = new ManifestReader(sources);
+        var reader = new ManifestReader(sources, keys);
         var bundles = sources.Manifests().Select(reader.Read).ToList();
         CheckBundleNames(bundles);
 

@@ -34,7 +34,8 @@ public static class ReleaseBuilder
         var sources = new SourceFolder(sourceFolder);
         var manifest = ReleaseManifest.Read(sources);
         var previous = options.Previous is { } folder ? PreviousRelease.Read(folder) : null;
-        var files = ReleaseFiles.Gather(sources, manifest, Packer.PackBundles(sourceFolder));
+        var keys = options.Keys is { } keyFile ? CodeKeys.Read(keyFile) : null;
+        var files = ReleaseFiles.Gather(sources, manifest, Packer.PackBundles(sourceFolder, keys));
         var revisions = Revisions(files, previous, options.Number);
 
         var game = files.Where(f => f.List == ListKind.Game).ToList();
@@ -42,7 +43,7 @@ public static class ReleaseBuilder
         var packages = previous is null ? [] : Packages(game, previous, manifest, options.Number, revisions);
 
         var output = new ReleaseOutput(new(StringComparer.Ordinal), new(StringComparer.Ordinal));
-        WritePackage(output.Package, files, game, other, manifest, revisions, options.Number, server);
+        WritePackage(output.Package, files, game, other, manifest, revisions, options.Number, server, keys);
         WriteServer(output.Server, files, game, other, packages, manifest, revisions, options.Number);
         CopyPictures(output.Server, sources, manifest);
         return output;
@@ -82,7 +83,7 @@ public static class ReleaseBuilder
     }
 
     private static void WritePackage(SortedDictionary<string, byte[]> package, List<ReleaseFile> files, List<ReleaseFile> game, string other,
-        ReleaseManifest manifest, Dictionary<string, int> revisions, int number, string server)
+        ReleaseManifest manifest, Dictionary<string, int> revisions, int number, string server, CodeKeys? keys)
     {
         foreach (var f in files.Where(f => f.InPackage)) package[f.Path] = f.Bytes;
         string carried = VersionListText.Game(game.Where(f => f.InPackage), [], manifest, revisions);
@@ -91,7 +92,7 @@ public static class ReleaseBuilder
         package[ReleaseLayout.LauncherList] = LauncherList(files, lists, number);
         package[Pelk.Plugins.Common.DriverCommPaths.UrlListFilePath] = StartupFiles.UrlList(server, number);
         package[Pelk.Plugins.Common.DriverCommPaths.GameDefineFilePath] = StartupFiles.GameDefine(manifest);
-        package[ReleaseLayout.HostSettings] = StartupFiles.HostSettings(server, manifest);
+        package[ReleaseLayout.HostSettings] = StartupFiles.HostSettings(server, manifest, keys);
     }
 
     private static void WriteServer(SortedDictionary<string, byte[]> tree, List<ReleaseFile> files, List<ReleaseFile> game, string other,

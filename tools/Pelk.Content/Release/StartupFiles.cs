@@ -27,13 +27,24 @@ internal static class StartupFiles
         return JsonSerializer.SerializeToUtf8Bytes(fields, new JsonSerializerOptions { WriteIndented = true });
     }
 
-    /// <summary>The desktop host's settings: event reports go to the content server, under the manifest's token.</summary>
-    public static byte[] HostSettings(string server, ReleaseManifest manifest) =>
-        JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, string>(StringComparer.Ordinal)
+    /// <summary>
+    /// The desktop host's settings: event reports go to the content server, under the manifest's token; with keys,
+    /// the key library's two keys, as an application carries them built in.
+    /// </summary>
+    public static byte[] HostSettings(string server, ReleaseManifest manifest, CodeKeys? keys)
+    {
+        var settings = new SortedDictionary<string, string>(StringComparer.Ordinal)
         {
             ["reportAddress"] = server,
             ["reportToken"] = manifest.ReportToken,
-        }, new JsonSerializerOptions { WriteIndented = true });
+        };
+        if (keys is not null)
+        {
+            settings["resKey"] = keys.ResKey;
+            settings["indexKey"] = keys.IndexKey;
+        }
+        return JsonSerializer.SerializeToUtf8Bytes(settings, new JsonSerializerOptions { WriteIndented = true });
+    }
 
     public static byte[] GameDefine(ReleaseManifest manifest) =>
         Encoding.ASCII.GetBytes(string.Concat(manifest.GameDefine.Select(v => v.Key + "=" + v.Value + "\n")));

@@ -14,4 +14,7 @@ public enum AssetKind : byte
     Template = 9,
     Data = 10,
     Scene = 11,
+    NavMesh = 12,
+    AnimationClip = 13,
+    AnimationGraph = 14,
 }

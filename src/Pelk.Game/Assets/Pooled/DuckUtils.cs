@@ -17,6 +17,9 @@ public static class DuckUtils
     /// <summary>The node's own renderer, else that of the first node named <see cref="DuckDefine.BodyName"/> that has one.</summary>
     public static Renderer? FindRender(Transform tr) => tr.SceneObject.GetComponent<Renderer>() ?? FindBodyRender(tr);
 
+    /// <summary>The first animator of the tree, the node itself first, children in order, inactive ones too.</summary>
+    public static Animator? FindAnim(Transform tr) => tr.SceneObject.GetComponentInChildren<Animator>(true);
+
     /// <summary>The first node of that name, the root included, searching the later children first.</summary>
     public static Transform? FindTr(Transform root, string name)
     {

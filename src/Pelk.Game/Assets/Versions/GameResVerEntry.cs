@@ -18,7 +18,7 @@ public class GameResVerEntry : GameVersionEntry
     private const int MinimumFields = 4;
 
     private readonly string _filePath;
-    private readonly string _versionStr;
+    private string? _versionStr;
     private readonly int _byteSize;
     private readonly int _svnVersion;
     private readonly int _resType = RT_NECESSARY;
@@ -29,7 +29,6 @@ public class GameResVerEntry : GameVersionEntry
         _byteSize = byteSize;
         _svnVersion = svnVersion;
         _resType = resType;
-        _versionStr = string.Format(CultureInfo.InvariantCulture, "{0},{1},{2},{3}", filePath, version, byteSize, svnVersion);
     }
 
     public string filePath => _filePath;
@@ -40,37 +39,42 @@ public class GameResVerEntry : GameVersionEntry
     public GameResVerEntry Clone() => new(_filePath, _version, _byteSize, _svnVersion, _resType);
 
     /// <summary>The kind is not written: an installed entry reads back as kind 1.</summary>
-    public override string ToVersionStr() => _versionStr;
+    public override string ToVersionStr() =>
+        _versionStr ??= string.Format(CultureInfo.InvariantCulture, "{0},{1},{2},{3}", _filePath, _version, _byteSize, _svnVersion);
 
     /// <summary>The entry of a resource line of four or more fields, or null with an error line.</summary>
-    public static GameResVerEntry? CreateFromStr(string? line)
+    public static GameResVerEntry? CreateFromStr(string? line) => string.IsNullOrEmpty(line) ? null : CreateFromSpan(line);
+
+    /// <summary>As <see cref="CreateFromStr"/>, reading the line in place: only the path and the MD5 become strings.</summary>
+    internal static GameResVerEntry? CreateFromSpan(ReadOnlySpan<char> line)
     {
-        if (string.IsNullOrEmpty(line)) return null;
-        if (!line.Contains(',', StringComparison.Ordinal))
+        if (line.IsEmpty) return null;
+        if (!line.Contains(','))
         {
-            PLogger.Error(VersionLineErrors.NoDelimiter, ",", line);
+            PLogger.Error(VersionLineErrors.NoDelimiter, ",", line.ToString());
             return null;
         }
-        var fields = line.Split(',');
-        if (fields.Length < MinimumFields)
+        Span<Range> fields = stackalloc Range[6];
+        int count = line.Split(fields, ',');
+        if (count < MinimumFields)
         {
-            PLogger.Error(VersionLineErrors.FieldCount, MinimumFields, line);
+            PLogger.Error(VersionLineErrors.FieldCount, MinimumFields, line.ToString());
             return null;
         }
-        if (!TryInt(fields[2], out int size))
+        if (!TryInt(line[fields[2]], out int size))
         {
-            PLogger.Error(string.Format(CultureInfo.InvariantCulture, VersionLineErrors.Size, line));
+            PLogger.Error(string.Format(CultureInfo.InvariantCulture, VersionLineErrors.Size, line.ToString()));
             return null;
         }
-        if (!TryInt(fields[3], out int revision))
+        if (!TryInt(line[fields[3]], out int revision))
         {
-            PLogger.Error(string.Format(CultureInfo.InvariantCulture, VersionLineErrors.Revision, line));
+            PLogger.Error(string.Format(CultureInfo.InvariantCulture, VersionLineErrors.Revision, line.ToString()));
             return null;
         }
-        int kind = fields.Length > 4 && TryInt(fields[4], out int k) ? k : RT_NECESSARY;
-        return new GameResVerEntry(fields[0], fields[1], size, revision, kind);
+        int kind = count > 4 && TryInt(line[fields[4]], out int k) ? k : RT_NECESSARY;
+        return new GameResVerEntry(line[fields[0]].ToString(), line[fields[1]].ToString(), size, revision, kind);
     }
 
-    internal static bool TryInt(string text, out int value) =>
+    internal static bool TryInt(ReadOnlySpan<char> text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 }

@@ -21,16 +21,24 @@ public static class GameVersionEntryUtils
         config = new GameVersionConfigData();
         if (string.IsNullOrEmpty(text)) return;
 
-        foreach (string line in text.Replace('\r', ' ').Split('\n'))
+        // Lines are cut from the text as spans; only what an entry keeps becomes a string.
+        var rest = text.AsSpan();
+        while (rest.Length > 0)
         {
+            int end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? [] : rest[(end + 1)..];
             if (line.Length == 0) continue;
+            if (line.Contains('\r')) line = line.ToString().Replace('\r', ' ');
             if (line[0] != '#')
             {
-                if (GameResVerEntry.CreateFromStr(line) is { } entry) resources[entry.filePath] = entry;
+                if (GameResVerEntry.CreateFromSpan(line) is { } entry) resources[entry.filePath] = entry;
+                continue;
             }
-            else if (line.StartsWith(MajorHead, StringComparison.Ordinal)) major = GameMajorVersion.CreateFromStr(line);
-            else if (line.StartsWith(GameVersionConfigData.HEAD_STR, StringComparison.Ordinal)) config.CreateFromStr(line);
-            else if (GameUpdatePkgVerEntry.CreateFromStr(line) is { } package) packages[package.filePath] = package;
+            var head = line.ToString();
+            if (head.StartsWith(MajorHead, StringComparison.Ordinal)) major = GameMajorVersion.CreateFromStr(head);
+            else if (head.StartsWith(GameVersionConfigData.HEAD_STR, StringComparison.Ordinal)) config.CreateFromStr(head);
+            else if (GameUpdatePkgVerEntry.CreateFromStr(head) is { } package) packages[package.filePath] = package;
         }
     }
 

@@ -6,8 +6,8 @@ using Pelk.PelkEngine.Utils;
 namespace MMO;
 
 /// <summary>
-/// Hosts touch input, the pooled loader and the name plates; each frame the touch dispatcher steps first, the
-/// plates' numbers last. The plate manager goes first at the end, the loader it takes from last.
+/// Hosts touch input, the pooled loader, the unit manager and the name plates; each frame the touch dispatcher
+/// steps first, the plates' numbers last. At the end the plate manager goes first, the loader they take from last.
 /// </summary>
 public class DuckModule : CAppModule
 {
@@ -20,6 +20,7 @@ public class DuckModule : CAppModule
         easy_instance = EasyDuck.Instance;
         DuckLoadMgr.Init();
         load_instance = DuckLoadMgr.Instance;
+        SCVMgr.Init();
         NickMgr.Init();
         nick_instance = NickMgr.Instance;
     }
@@ -35,6 +36,7 @@ public class DuckModule : CAppModule
     public override void Destroy()
     {
         NickMgr.Instance?.Destroy();
+        SCVMgr.Instance?.Destroy();
         DuckLoadMgr.Instance?.Destroy();
     }
 }

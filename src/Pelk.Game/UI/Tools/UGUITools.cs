@@ -12,6 +12,16 @@ public static partial class UGUITools
     /// <summary>The whole screen: no device inset is applied.</summary>
     public static Rect GetSafeArea() => new(0, 0, Screen.Width, Screen.Height);
 
+    /// <summary>Restarts every particle system of the object and its active descendants.</summary>
+    public static void PlayParticleSystems(SceneObject root)
+    {
+        foreach (var ps in root.GetComponentsInChildren<ParticleSystem>())
+        {
+            ps.Stop(false);
+            ps.Play(false);
+        }
+    }
+
     /// <summary>Preloads a bundle into the resource manager's cache, with no callback.</summary>
     public static int PreloadCacheRes(string resPath) => Pelk.PelkEngine.Base.ResManager.Instance.PreLoadRes(resPath);
 

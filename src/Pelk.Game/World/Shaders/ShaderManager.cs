@@ -32,6 +32,8 @@ public sealed class ShaderManager
     public void Init(Action? onLoaded)
     {
         _onLoaded = onLoaded;
+        // The engine's picture effects take their shaders from here too.
+        PostShaders.Find = static name => Instance.FindShader(name);
         ResManager.Instance.SimLoadAB(_allShaderName, new ResManager.SimLoadFinished(OnAllShadersLoaded));
     }
 

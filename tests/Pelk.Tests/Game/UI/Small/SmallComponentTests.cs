@@ -114,4 +114,20 @@ public sealed class SmallComponentTests
 
         Assert.Equal(1, calls);
     }
+
+    [Fact]
+    public void A_skill_effect_scales_its_object_and_its_particles_from_their_first_sizes()
+    {
+        var effect = new SceneObject("skill");
+        var spark = new SceneObject("spark").AddComponent<ParticleSystem>();
+        spark.Transform.SetParent(effect.Transform);
+        spark.startSize = new ParticleRange(1, 3);
+        var scale = effect.AddComponent<SkillParticleScale>();
+
+        scale.SetScale(2);
+        scale.SetScale(0.5f);
+
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0.5f), effect.Transform.LocalScale);
+        Assert.Equal((0.5f, 1.5f), (spark.startSize.constantMin, spark.startSize.constantMax));
+    }
 }

@@ -1,0 +1,12 @@
+namespace Pelk.Engine;
+
+/// <summary>One live particle, in world space.</summary>
+internal struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Size;
+    public Color Color;
+    public float Age;
+    public float Lifetime;
+}

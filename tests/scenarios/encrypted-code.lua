@@ -1,0 +1,13 @@
+-- The client boots from the package's code bundle, whose image is encrypted: the bundle's only asset starts
+-- with the encryption mark rather than an assembly's "MZ", and the game it holds is the one that runs.
+local file = assert(io.open("build/package/Pelk/Code/Pelk.Game.assetbundle", "rb"))
+local bundle = file:read("a")
+file:close()
+-- The asset's entry: its name, the kind byte of a text asset, the body's length, then the body.
+local at = assert(bundle:find("\x09Pelk.Game\x06", 57, true), "the code bundle holds the game's image as its asset")
+local body = bundle:sub(at + 11, at + 11 + 8)
+assert(body:find("\x9E\x44", 1, true), "the code image is marked as encrypted")
+assert(not bundle:find("This program cannot be run in DOS mode", 1, true), "no plain assembly image is in the bundle")
+assert(type(StartGame) == "function", "the game's start script ran")
+assert(Pelk.Engine.SceneObject.Find("URoot/Canvas") ~= nil, "the start data is in place")
+print("booted from the encrypted code bundle")

@@ -530,3 +530,22 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(MMO.NickUI.NickPad))]
 [assembly: LuaExpose(typeof(MMO.NickUI.NickPad1))]
 [assembly: LuaExpose(typeof(MMO.NickUI.NickOne))]
+
+// Rich text in the game's markup, with its inline images, emoticons and link areas. The layout's measuring tools
+// stay inside it.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UMultiImageText), Hide = ["textGenerator", "generatorSetting", "si"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UMultiImageText.VoidStringDelegate))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UMultiImageBehavior))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UMultContentType))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.MatchItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.SubContentItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.ImageItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.LinkItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIImageAnimationFace))]
+
+// Avatar pictures: the widget, the downloaded picture on it, and the manager the game's scripts start and step.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.HeadTexture))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.CustomHeadTexture))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.LoadHeadMgr))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.LoadHeadTextureItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.LoadHeadTextureItem.OnLoaded))]

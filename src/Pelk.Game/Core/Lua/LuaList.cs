@@ -117,6 +117,31 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(MMO.SC.DuckMat))]
 [assembly: LuaExpose(typeof(MMO.SC.DuckUtils))]
 
+// Units: Lua takes them from the manager, dresses them with load orders, ticks them and deletes them; their part
+// drivers and timed looks are reachable too, the last two warnings and the burn only from Lua.
+[assembly: LuaExpose(typeof(MMO.SC.SCVMgr))]
+[assembly: LuaExpose(typeof(MMO.SC.SCDefine))]
+[assembly: LuaExpose(typeof(MMO.SC.OB))]
+[assembly: LuaExpose(typeof(MMO.SC.SCV), Hide = ["ReleasePad"])]
+[assembly: LuaExpose(typeof(MMO.SC.Zealot))]
+[assembly: LuaExpose(typeof(MMO.SC.Larva))]
+[assembly: LuaExpose(typeof(MMO.SC.SCVUtil))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.AvatarFlag))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.AvatarInfo))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.MatValue))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.AnimFlag))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.StateFlagUtil))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.EffectFlag))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.EffectFlagMgr))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.MoveFlag))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.JumpFlag))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.BurnPro))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.DisappearPro))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.DisappearMove))]
+[assembly: LuaExpose(typeof(MMO.SC.Flag.WarningPro))]
+[assembly: LuaExpose(typeof(MMO.Game.SC.Flag.CameraChangePro))]
+[assembly: LuaExpose(typeof(MMO.Game.SC.Flag.ShadowRealPro))]
+
 // Content updates: settings, version lists, updaters, stage downloads and small requests. The report service's
 // address and token stay with the host.
 [assembly: LuaExpose(typeof(Pelk.Plugins.Common.DriverConfig))]
@@ -256,7 +281,9 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(ImageKind))]
 [assembly: LuaExpose(typeof(FillOrigin))]
 [assembly: LuaExpose(typeof(TextureImage))]
+[assembly: LuaExpose(typeof(TextGraphic))]
 [assembly: LuaExpose(typeof(Label))]
+[assembly: LuaExpose(typeof(DistanceLabel))]
 [assembly: LuaExpose(typeof(TextAlign))]
 [assembly: LuaExpose(typeof(HorizontalOverflow))]
 [assembly: LuaExpose(typeof(VerticalOverflow))]
@@ -495,6 +522,16 @@ using Pelk.Lua;
 // Sprite atlases and the UI bundles loaded before the game's scripts run.
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.USpriteMgr))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIResLoadMgr))]
+
+// Head name plates and floating numbers: the manager with its pools, the tuning, the two plate kinds and the numbers.
+[assembly: LuaExpose(typeof(MMO.NickUI.NickMgr), Hide = ["GetNickOne", "GetNickPad", "HasSprite"])]
+[assembly: LuaExpose(typeof(MMO.NickUI.NickDefine))]
+[assembly: LuaExpose(typeof(MMO.NickUI.NickStep))]
+[assembly: LuaExpose(typeof(MMO.NickUI.GenAction))]
+[assembly: LuaExpose(typeof(MMO.NickUI.BaseNickPad))]
+[assembly: LuaExpose(typeof(MMO.NickUI.NickPad))]
+[assembly: LuaExpose(typeof(MMO.NickUI.NickPad1))]
+[assembly: LuaExpose(typeof(MMO.NickUI.NickOne))]
 
 // Rich text in the game's markup, with its inline images, emoticons and link areas. The layout's measuring tools
 // stay inside it.

@@ -49,7 +49,7 @@ public sealed class ZoneGridTests : IDisposable
 
         unit.pos = new Vector3(x, 0, z);
 
-        Assert.Equal((seeThrough, sport, fish), (unit.avatarAlpha, unit.sportState, unit.fishState));
+        Assert.Equal((seeThrough, sport, fish), (unit.avatarAlpha, unit.sportState, unit.inFish));
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class ZoneGridTests : IDisposable
         {
             AlphaPosManager.Instance.SetAlphaPosDic(bytes);
             unit.pos = new Vector3(0.1f, 0, -0.1f);
-            Assert.Equal((false, 0, false), (unit.avatarAlpha, unit.sportState, unit.fishState));
+            Assert.Equal((false, 0, false), (unit.avatarAlpha, unit.sportState, unit.inFish));
         }
     }
 }

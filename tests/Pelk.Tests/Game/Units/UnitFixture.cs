@@ -60,6 +60,14 @@ internal sealed class UnitFixture : IDisposable
 
     public static SCVMgr Mgr => SCVMgr.Instance!;
 
+    /// <summary>A template of its own, built by <paramref name="build"/>.</summary>
+    public int PackageTemplate(string resPath, Action<SceneObject> build)
+    {
+        var root = Template.Create(resPath[(resPath.LastIndexOf('/') + 1)..]);
+        build(root);
+        return loader.Package(resPath, root);
+    }
+
     public int PackageController(string resPath, AnimationGraph graph) => loader.Package(resPath, graph);
 
     public Pelk.Tests.Support.LogLines Log => loader.Log;

@@ -1,33 +1,78 @@
 -- The game's frame: what happens when the boot hands over, every frame, and when the game ends.
 local release = require("sample.release")
+local title = require("sample.title")
+local login = require("sample.login")
+local connection = require("sample.connection")
 
-local game = { started = false, exiting = false }
+local game = { started = false }
+
+local STATES = {
+  connecting = "Connecting to the server...",
+  greeting = "Connected; saying hello...",
+  closed = "The server closed the connection",
+}
 
 local function keep_ui_root()
   local root = Pelk.Engine.SceneObject.Find("URoot")
   if root ~= nil then root:KeepAcrossScenes() end
 end
 
+local function on_connection(state, detail)
+  if state == "online" then title.status("Online - the server answered: " .. detail)
+  else title.status(STATES[state] or state, state == "closed") end
+  if state == "closed" then title.sign_in_enabled(true) end
+end
+
+local function sign_in()
+  title.sign_in_enabled(false)
+  title.status("Signing in...")
+  login.start(function(account, problem)
+    if account == nil then
+      title.status("Not signed in: " .. tostring(problem), true)
+      title.sign_in_enabled(true)
+      return
+    end
+    title.status("Signed in as " .. account.name)
+    connection.open(account, on_connection)
+  end)
+end
+
 function game.start()
   keep_ui_root()
   Pelk.PelkEngine.UI.USpriteMgr.Instance:InitAtlas()
+  title.show(release, sign_in)
   -- The boot leaves the loading view at its last step; the game says when it is done.
   Pelk.PelkEngine.UI.GameLoadingView.Instance:SetActive(false, false)
   game.started = true
   print("the sample game started, content release " .. release.number)
 end
 
-function game.update(dt) end
+function game.update()
+  connection.update()
+end
 
+-- Escape: the player is asked, and leaving ends the process through the host.
 function game.exit()
-  game.exiting = true
-  print("leaving the game")
+  local proxy = Pelk.Plugins.Utils.BaseNativeProxy.Instance
+  print("the player asked to leave")
+  proxy:showConfirm("Leave", "Leave the Pelk sample?", "Leave", "Stay", function()
+    connection.close()
+    proxy:exit()
+  end, function() print("the player stays") end)
 end
 
 function game.destroy()
+  connection.close()
+  title.hide()
   game.started = false
 end
 
-function game.native_call(text) end
+function game.native_call(text)
+  login.handle(text)
+end
+
+-- What scenarios read of the running game.
+game.title = title
+game.connection = connection
 
 return game

@@ -27,6 +27,8 @@ public sealed class GameServer : IAsyncDisposable
     public static GameServer Start(int port, TextWriter? log = null)
     {
         var listener = new TcpListener(IPAddress.Loopback, port);
+        // The port is free again as soon as the last run has ended, not only once its connections have timed out.
+        listener.Server.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
         listener.Start();
         return new GameServer(listener, log);
     }

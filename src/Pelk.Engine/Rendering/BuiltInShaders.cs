@@ -117,7 +117,8 @@ public static class BuiltInShaders
         """;
 
     /// <summary>For geometry with vertex colours: UI and effects.</summary>
-    private const string ScreenVertex = """
+    /// <summary>The vertex stage of screen-space pictures: position through the matrix, texture coordinates and vertex colour on.</summary>
+    public const string ScreenVertex = """
         in vec3 pelk_Position;
         in vec2 pelk_TexCoord;
         in vec4 pelk_Color;

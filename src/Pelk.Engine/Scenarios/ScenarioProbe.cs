@@ -26,6 +26,15 @@ public sealed class ScenarioProbe
     /// </summary>
     public IInputSource InputSource => input;
 
+    /// <summary>
+    /// How the game restarts its Lua when a scenario asks: set by the game once its Lua runs. The scenario then
+    /// runs again from the top in the new environment.
+    /// </summary>
+    public static Action? LuaRestarter { get; set; }
+
+    /// <summary>Starts a restart of the game's Lua; fails when the game has no Lua to restart.</summary>
+    public void RestartLua() => (LuaRestarter ?? throw new InvalidOperationException("the game has no Lua to restart"))();
+
     /// <summary>The unscaled seconds the script waits by.</summary>
     public float Seconds => Clock.UnscaledTime;
 

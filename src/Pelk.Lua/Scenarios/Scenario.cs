@@ -4,7 +4,8 @@ namespace Pelk.Lua;
 
 /// <summary>
 /// A scenario script run as a coroutine in the game's environment, resumed once a frame, with the global table
-/// <c>probe</c> to act through. It ends when the script returns or fails, or when its environment stops.
+/// <c>probe</c> to act through. It ends when the script returns or fails, or when its environment stops; what
+/// follows a stop (a restart of Lua runs the script again) is the host's to say.
 /// </summary>
 public sealed class Scenario
 {
@@ -15,19 +16,23 @@ public sealed class Scenario
 
     public ScenarioState State { get; private set; } = ScenarioState.Running;
 
+    /// <summary>True once the environment the script runs in has stopped, whether or not a resume has seen it yet.</summary>
+    public bool EnvironmentStopped => env.IsDisposed;
+
     /// <summary>Why the script failed: its message and traceback.</summary>
     public string? Failure { get; private set; }
 
     /// <summary>Makes the script ready in the environment; it first runs at the first <see cref="Resume"/>.</summary>
     /// <param name="name">The chunk name that tracebacks show, such as the file's name.</param>
-    public static Scenario Start(LuaEnv env, string name, string source, ScenarioProbe probe)
+    /// <param name="restarts">How many restarts of Lua came before this run, as <c>probe.restarts</c> tells the script.</param>
+    public static Scenario Start(LuaEnv env, string name, string source, ScenarioProbe probe, int restarts = 0)
     {
         ArgumentNullException.ThrowIfNull(env);
         var scenario = new Scenario(env);
         try
         {
             using var setup = (LuaFunction)env.Run(ScenarioDriver.Text, "probe")[0]!;
-            scenario.step = (LuaFunction)setup.Call(probe, source, name)[0]!;
+            scenario.step = (LuaFunction)setup.Call(probe, source, name, restarts)[0]!;
         }
         catch (LuaScriptException e)
         {
@@ -42,7 +47,8 @@ public sealed class Scenario
         if (State != ScenarioState.Running) return State;
         if (env.IsDisposed)
         {
-            Fail("the Lua environment the scenario ran in was stopped before the script returned");
+            Failure = "the Lua environment the scenario ran in was stopped before the script returned";
+            End(ScenarioState.Stopped);
             return State;
         }
         try

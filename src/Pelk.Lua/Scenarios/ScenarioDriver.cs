@@ -8,7 +8,7 @@ namespace Pelk.Lua;
 internal static class ScenarioDriver
 {
     public const string Text = """
-        return function(native, source, name)
+        return function(native, source, name, restarts)
           local script, problem = load(source, "@" .. name)
           if not script then error(problem, 0) end
           local yield, traceback = coroutine.yield, debug.traceback
@@ -27,7 +27,8 @@ internal static class ScenarioDriver
             return result
           end
 
-          local probe = {}
+          -- How many times Lua was restarted under this scenario before this run of it began.
+          local probe = { restarts = restarts }
 
           -- Waits that many frames (one by default).
           function probe.wait(frames)
@@ -57,6 +58,12 @@ internal static class ScenarioDriver
           end
 
           function probe.screenshot(path) return act(native.Screenshot, path) end
+
+          -- Restarts the game's Lua: this run ends with its environment, and the file runs again in the new one.
+          function probe.restart_lua()
+            act(native.RestartLua)
+            while true do yield() end
+          end
 
           -- The host dialog in front as one line, or nil; and answering it by a button's label.
           function probe.dialog() return act(native.DialogText) end

@@ -125,6 +125,9 @@ public partial class UMain
         _luaModule = new LuaModule();
         _luaModule.Init();
         AddModule(_luaModule, true, true, true);
+        // A scenario may restart Lua as the game's own restart does.
+        var lua = _luaModule;
+        ScenarioProbe.LuaRestarter = () => StartRoutine(lua.RestartGame());
 
         Report(GameLoadingTaskType.GameInit, 0.9f);
         ResManager.Instance.Clearup();

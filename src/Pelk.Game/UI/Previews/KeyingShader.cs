@@ -12,28 +12,13 @@ internal static class KeyingShader
 
     private static readonly Lazy<bool> Done = new(() =>
     {
-        var pass = new ShaderPass(Vertex, Fragment) { Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, CullBackFaces = false };
+        var pass = new ShaderPass(BuiltInShaders.ScreenVertex, Fragment) { Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, CullBackFaces = false };
         var defaults = new Dictionary<string, object>(StringComparer.Ordinal) { ["_BGColor"] = new Color(0, 0, 0, 0), ["_BGDiff"] = 0f };
         Shader.RegisterBuiltIn(new Shader(Name, [pass], null, defaults) { RenderQueue = 3000 });
         return true;
     });
 
     public static void EnsureRegistered() => _ = Done.Value;
-
-    private const string Vertex = """
-        in vec3 pelk_Position;
-        in vec2 pelk_TexCoord;
-        in vec4 pelk_Color;
-        uniform mat4 pelk_MatrixMVP;
-        uniform vec4 _MainTex_ScaleOffset;
-        out vec2 v_uv;
-        out vec4 v_color;
-        void main() {
-            gl_Position = pelk_MatrixMVP * vec4(pelk_Position, 1.0);
-            v_uv = pelk_TexCoord * _MainTex_ScaleOffset.xy + _MainTex_ScaleOffset.zw;
-            v_color = pelk_Color;
-        }
-        """;
 
     private const string Fragment = """
         in vec2 v_uv;

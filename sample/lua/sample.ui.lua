@@ -1,0 +1,73 @@
+-- Small builders for the sample's screens: placed rectangles, texts, panels and buttons in one palette.
+local E = Pelk.Engine
+
+local ui = {}
+
+-- The sample's palette, the same as its generated art's.
+ui.colours = {
+  night = E.Color(0.063, 0.086, 0.169, 1),
+  shade = E.Color(0.039, 0.051, 0.094, 0.82),
+  mist = E.Color(0.357, 0.455, 0.659, 1),
+  gold = E.Color(0.91, 0.722, 0.29, 1),
+  parchment = E.Color(0.949, 0.91, 0.816, 1),
+  soft = E.Color(0.788, 0.827, 0.925, 1),
+  ink = E.Color(0.039, 0.051, 0.094, 1),
+  warning = E.Color(0.945, 0.55, 0.42, 1),
+}
+
+-- A UI object under the parent, placed by its anchors (each a pair), offset and size in reference pixels.
+function ui.rect(parent, name, anchor_min, anchor_max, position, size)
+  local o = E.SceneObject(name)
+  o.Layer = 5
+  local rect = o:AddComponent(E.UIRect)
+  rect:SetParent(parent, false)
+  rect.AnchorMin = E.Vector2(anchor_min[1], anchor_min[2])
+  rect.AnchorMax = E.Vector2(anchor_max[1], anchor_max[2])
+  rect.AnchoredPosition = E.Vector2(position[1], position[2])
+  rect.SizeDelta = E.Vector2(size[1], size[2])
+  return o
+end
+
+-- A centred object of a fixed size, offset from the parent's centre.
+function ui.centred(parent, name, x, y, w, h)
+  return ui.rect(parent, name, { 0.5, 0.5 }, { 0.5, 0.5 }, { x, y }, { w, h })
+end
+
+function ui.label(o, text, size, colour, align)
+  local label = o:AddComponent(E.Label)
+  label.Font = ui.font
+  label.FontSize = size
+  label.Color = colour
+  label.Alignment = align or E.TextAlign.MiddleCenter
+  label.RaycastTarget = false
+  label.Text = text
+  return label
+end
+
+function ui.panel(o, colour, sprite)
+  local image = o:AddComponent(E.Image)
+  if sprite ~= nil then image.Sprite = sprite end
+  image.Color = colour
+  return image
+end
+
+-- A button with a caption; on_click runs when it is clicked.
+function ui.button(parent, name, x, y, w, h, caption, on_click)
+  local o = ui.centred(parent, name, x, y, w, h)
+  local face = ui.panel(o, ui.colours.gold, ui.sprite("button"))
+  local button = o:AddComponent(E.Button)
+  button.TargetGraphic = face
+  button.Clicked:AddListener(on_click)
+  local text = ui.rect(o.Transform, "Text", { 0, 0 }, { 1, 1 }, { 0, 0 }, { 0, 0 })
+  ui.label(text, caption, 26, ui.colours.ink)
+  return button, o
+end
+
+-- A sprite of the boot atlases, or nil when they did not load.
+function ui.sprite(name)
+  local ok, sprite = pcall(function() return Pelk.PelkEngine.UI.USpriteMgr.Instance:GetSprite("Global_Common", name, true) end)
+  if ok then return sprite end
+  return nil
+end
+
+return ui

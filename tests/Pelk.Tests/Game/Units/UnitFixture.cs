@@ -124,6 +124,8 @@ internal sealed class UnitFixture : IDisposable
     {
         SCVMgr.ResetForTests();
         loader.Dispose();
+        // A hero camera lives in pooled models that outlast the world's reset; none may draw in a later test.
+        foreach (var camera in Camera.AllCameras) EngineObject.DestroyImmediate(camera);
     }
 
     /// <summary>A root with a child "body" that draws, which <paramref name="build"/> may add to.</summary>

@@ -12,6 +12,8 @@ internal static class Figures
         new("net_echo_ms", NetFigures.EchoMilliseconds),
         new("net_receive_vs_ceiling", NetFigures.ReceiveOverCeiling),
         new("nav_path_ms", NavFigures.PathMilliseconds),
+        new("richtext_us", RichTextFigures.ChatLineMicroseconds),
+        new("richtext_10x", RichTextFigures.TenTimesLonger),
         new("versions_10x", VersionFigures.TenTimesOverOnce),
     ];
 }

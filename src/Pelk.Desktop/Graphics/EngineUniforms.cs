@@ -14,8 +14,19 @@ internal static class EngineUniforms
     public const string SceneTime = "pelk_SceneTime";
     public const string ScreenSize = "pelk_ScreenSize";
 
-    /// <summary>Vertex inputs, bound to these locations before linking.</summary>
-    public static readonly string[] Attributes = ["pelk_Position", "pelk_Normal", "pelk_TexCoord", "pelk_Color"];
+    /// <summary>The bone matrices of a skinned draw: at most <see cref="MaxBones"/>.</summary>
+    public const string Bones = "pelk_Bones";
+    public const int MaxBones = 64;
 
-    public const uint PositionLocation = 0, NormalLocation = 1, TexCoordLocation = 2, ColorLocation = 3;
+    /// <summary>
+    /// Vertex inputs, bound to these locations before linking. A skinned variant reads the unbent position and
+    /// normal under the bind names, at the same places, and the bones' indices and weights.
+    /// </summary>
+    public static readonly (string Name, uint Location)[] Attributes =
+    [
+        ("pelk_Position", 0), ("pelk_Normal", 1), ("pelk_TexCoord", 2), ("pelk_Color", 3),
+        ("pelk_BindPosition", 0), ("pelk_BindNormal", 1), ("pelk_BoneIndices", 4), ("pelk_BoneWeights", 5),
+    ];
+
+    public const uint PositionLocation = 0, NormalLocation = 1, TexCoordLocation = 2, ColorLocation = 3, BoneIndicesLocation = 4, BoneWeightsLocation = 5;
 }

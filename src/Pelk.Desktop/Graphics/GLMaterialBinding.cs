@@ -33,6 +33,12 @@ internal sealed class GLMaterialBinding
     public GLProgram[] Programs = [];
     public Value[][] Values = [];
 
+    // The variants that bend a skinned mesh, compiled the first time a pass draws one.
+    private GLProgram?[] skinnedPrograms = [];
+    private Value[]?[] skinnedValues = [];
+    private List<string> keywords = [];
+    private string keywordKey = "";
+
     /// <summary>Whether the pass, as compiled, is one of the shader's own (not the fallback).</summary>
     public bool IsCurrent(Material material) =>
         Version == material.Version && ReferenceEquals(Shader, material.Shader) && GlobalsVersion == ShaderGlobals.Version;
@@ -42,16 +48,27 @@ internal sealed class GLMaterialBinding
         Version = material.Version;
         Shader = material.Shader;
         GlobalsVersion = ShaderGlobals.Version;
-        var keywords = KeywordsOf(material.Shader, material.Keywords);
-        string key = string.Join('\n', keywords);
+        keywords = KeywordsOf(material.Shader, material.Keywords);
+        keywordKey = string.Join('\n', keywords);
         int passes = Shader.Passes.Count;
         Programs = new GLProgram[passes];
         Values = new Value[passes][];
+        skinnedPrograms = new GLProgram?[passes];
+        skinnedValues = new Value[]?[passes];
         for (int p = 0; p < passes; p++)
         {
-            Programs[p] = programs.Get(Shader, p, keywords, key);
+            Programs[p] = programs.Get(Shader, p, keywords, keywordKey, skinned: false);
             Values[p] = ValuesFor(Programs[p], material);
         }
+    }
+
+    /// <summary>The pass's variant that bends the mesh by its bones, and the values it reads.</summary>
+    public (GLProgram Program, Value[] Values) Skinned(int pass, Material material, GLPrograms programs)
+    {
+        if (skinnedPrograms[pass] is { } made) return (made, skinnedValues[pass]!);
+        var program = programs.Get(Shader!, pass, keywords, keywordKey, skinned: true);
+        skinnedPrograms[pass] = program;
+        return (program, skinnedValues[pass] = ValuesFor(program, material));
     }
 
     /// <summary>The keywords the shader declares (all of them, for a shader that declares none), in order.</summary>

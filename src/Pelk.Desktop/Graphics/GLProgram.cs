@@ -16,7 +16,7 @@ internal sealed class GLProgram
     /// <summary>Stands in for a variant that did not compile.</summary>
     public bool IsFallback { get; }
 
-    public int Mvp = -1, ObjectToWorld = -1, WorldToObject = -1, LightDirection = -1, LightColor = -1, AmbientColor = -1, Time = -1, SceneTime = -1, ScreenSize = -1;
+    public int Mvp = -1, ObjectToWorld = -1, WorldToObject = -1, LightDirection = -1, LightColor = -1, AmbientColor = -1, Time = -1, SceneTime = -1, ScreenSize = -1, Bones = -1;
 
     /// <summary>Every uniform that is not the engine's, in the order they are bound.</summary>
     public PropertySlot[] Properties = [];

@@ -10,17 +10,18 @@ namespace Pelk.Desktop.Graphics;
 /// </summary>
 internal sealed class GLPrograms(GL gl)
 {
-    private readonly Dictionary<(int Shader, int Pass, string Keywords), GLProgram> variants = [];
+    private readonly Dictionary<(int Shader, int Pass, string Keywords, bool Skinned), GLProgram> variants = [];
     private readonly Dictionary<int, WeakReference<Shader>> compiled = [];
     private readonly List<int> gone = [];
     private GLProgram? fallback;
 
-    public GLProgram Get(Shader shader, int pass, IReadOnlyList<string> keywords, string keywordKey)
+    /// <summary>A skinned variant bends the mesh by its bones before the pass's own vertex code sees it.</summary>
+    public GLProgram Get(Shader shader, int pass, IReadOnlyList<string> keywords, string keywordKey, bool skinned)
     {
-        var key = (shader.InstanceId, pass, keywordKey);
+        var key = (shader.InstanceId, pass, keywordKey, skinned);
         if (variants.TryGetValue(key, out var program)) return program;
 
-        uint handle = GLShaderCompiler.Build(gl, shader.Name, shader.Passes[pass], keywords);
+        uint handle = GLShaderCompiler.Build(gl, shader.Name, shader.Passes[pass], keywords, skinned);
         if (handle == 0) shader.IsSupported = false;
         compiled.TryAdd(shader.InstanceId, new WeakReference<Shader>(shader));
         program = handle == 0 ? Fallback : Describe(handle, isFallback: false);
@@ -36,7 +37,7 @@ internal sealed class GLPrograms(GL gl)
             if (fallback is not null) return fallback;
             BuiltInShaders.EnsureRegistered();
             var shader = Shader.Find(BuiltInShaders.Fallback)!;
-            uint handle = GLShaderCompiler.Build(gl, shader.Name, shader.Passes[0], []);
+            uint handle = GLShaderCompiler.Build(gl, shader.Name, shader.Passes[0], [], skinned: false);
             if (handle == 0) throw new InvalidOperationException("The fallback shader does not compile on this device.");
             return fallback = Describe(handle, isFallback: true);
         }
@@ -57,7 +58,7 @@ internal sealed class GLPrograms(GL gl)
 
     private void Forget(int shaderId)
     {
-        List<(int, int, string)>? gone = null;
+        List<(int, int, string, bool)>? gone = null;
         foreach (var key in variants.Keys)
             if (key.Shader == shaderId) (gone ??= []).Add(key);
         if (gone is null) return;
@@ -114,6 +115,7 @@ internal sealed class GLPrograms(GL gl)
             case EngineUniforms.Time: program.Time = location; break;
             case EngineUniforms.SceneTime: program.SceneTime = location; break;
             case EngineUniforms.ScreenSize: program.ScreenSize = location; break;
+            case EngineUniforms.Bones: program.Bones = location; break;
         }
         return true;
     }

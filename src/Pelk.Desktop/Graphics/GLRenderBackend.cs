@@ -88,7 +88,7 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
     {
         var chosen = GLMaterialBinding.KeywordsOf(shader, keywords);
         string key = string.Join('\n', chosen);
-        for (int pass = 0; pass < shader.Passes.Count; pass++) programs.Get(shader, pass, chosen, key);
+        for (int pass = 0; pass < shader.Passes.Count; pass++) programs.Get(shader, pass, chosen, key, skinned: false);
     }
 
     private void Begin(DrawList commands)
@@ -154,11 +154,14 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
         if (!c.Mesh.IsAlive() || !c.Material.IsAlive()) return;
         var binding = BindingOf(c.Material!);
         if ((uint)c.Pass >= (uint)binding.Programs.Length) return;
-        int indexCount = meshes.Bind(c.Mesh!);
+        int indexCount = meshes.Bind(c.Mesh!, out bool hasWeights);
         if (indexCount == 0) return;
 
         state.ForPass(binding.Shader!.Passes[c.Pass], c.Material!.RenderQueue);
-        var program = Use(binding, c.Pass, mainTexture: null, overrideMain: false);
+        bool skinned = hasWeights && !c.Bones.IsEmpty;
+        var (chosen, values) = skinned ? binding.Skinned(c.Pass, c.Material, programs) : (binding.Programs[c.Pass], binding.Values[c.Pass]);
+        var program = Use(chosen, values, mainTexture: null, overrideMain: false);
+        if (skinned) SetBones(program, c.Bones.Span);
         // The model is placed relative to the eye, so that large world coordinates cancel before they are multiplied.
         var relative = c.ObjectToWorld;
         relative.m03 -= eye.x;
@@ -202,7 +205,7 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
             // Screen geometry needs no depth and has no back.
             state.SetDepth(false, false);
             state.SetCulling(false);
-            var program = Use(binding, pass, c.Texture, overrideMain: true);
+            var program = Use(binding.Programs[pass], binding.Values[pass], c.Texture, overrideMain: true);
             SetMatrix(program.Mvp, ortho);
             Draw(indexCount);
         }
@@ -228,7 +231,7 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
             else state.ForPass(passState, c.Material?.RenderQueue ?? 2000);
             state.SetDepth(false, false);
             state.SetCulling(false);
-            var program = Use(binding, pass, c.Texture, overrideMain: true);
+            var program = Use(binding.Programs[pass], binding.Values[pass], c.Texture, overrideMain: true);
             SetMatrix(program.Mvp, square);
             Draw(6);
         }
@@ -248,10 +251,8 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
     }
 
     /// <summary>Makes the pass's program current with the material's values, the light and the frame's values.</summary>
-    private GLProgram Use(GLMaterialBinding binding, int pass, Texture? mainTexture, bool overrideMain)
+    private GLProgram Use(GLProgram program, GLMaterialBinding.Value[] values, Texture? mainTexture, bool overrideMain)
     {
-        var program = binding.Programs[pass];
-        var values = binding.Values[pass];
         gl.UseProgram(program.Handle);
         for (int i = 0; i < program.Properties.Length; i++)
         {
@@ -294,6 +295,15 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
             case UniformType.FloatVec4: SetVector(slot.Location, v); break;
             case UniformType.Int or UniformType.Bool: gl.Uniform1(slot.Location, (int)v.x); break;
         }
+    }
+
+    /// <summary>Only as many bones as a draw can take are sent; the meshes send the vertices of any others to bone 0.</summary>
+    private void SetBones(GLProgram program, ReadOnlySpan<Matrix4x4> bones)
+    {
+        if (program.Bones < 0) return;
+        int count = Math.Min(bones.Length, EngineUniforms.MaxBones);
+        fixed (Matrix4x4* m = bones)
+            gl.UniformMatrix4(program.Bones, (uint)count, false, &m->m00);
     }
 
     private void SetVector(int location, Vector4 v) => gl.Uniform4(location, v.x, v.y, v.z, v.w);

@@ -14,10 +14,14 @@ internal static partial class GLShaderCompiler
 {
     private const string Version = "#version 330 core";
 
-    /// <summary>The linked program, or 0 after logging the shader's name and the compiler's first complaint.</summary>
-    public static uint Build(GL gl, string shaderName, ShaderPass pass, IReadOnlyList<string> keywords)
+    /// <summary>
+    /// The linked program, or 0 after logging the shader's name and the compiler's first complaint. A skinned
+    /// program runs the pass's vertex code on the position and normal as the bones bend them.
+    /// </summary>
+    public static uint Build(GL gl, string shaderName, ShaderPass pass, IReadOnlyList<string> keywords, bool skinned)
     {
-        uint vertex = Compile(gl, shaderName, ShaderType.VertexShader, pass.VertexSource, keywords);
+        string vertexSource = skinned ? GLSkinning.Wrap(pass.VertexSource) : pass.VertexSource;
+        uint vertex = Compile(gl, shaderName, ShaderType.VertexShader, vertexSource, keywords);
         if (vertex == 0) return 0;
         uint fragment = Compile(gl, shaderName, ShaderType.FragmentShader, pass.FragmentSource, keywords);
         if (fragment == 0)
@@ -29,7 +33,7 @@ internal static partial class GLShaderCompiler
         uint program = gl.CreateProgram();
         gl.AttachShader(program, vertex);
         gl.AttachShader(program, fragment);
-        for (uint i = 0; i < EngineUniforms.Attributes.Length; i++) gl.BindAttribLocation(program, i, EngineUniforms.Attributes[i]);
+        foreach (var (attribute, location) in EngineUniforms.Attributes) gl.BindAttribLocation(program, location, attribute);
         gl.BindFragDataLocation(program, 0, "fragColor");
         gl.LinkProgram(program);
         gl.DetachShader(program, vertex);

@@ -108,7 +108,7 @@ internal sealed class CameraDrawer
     private static void DrawItem(DrawList list, in DrawItem item)
     {
         int passes = item.Material.Shader.Passes.Count;
-        for (int p = 0; p < passes; p++) list.DrawMesh(item.Mesh, item.Material, p, item.ObjectToWorld);
+        for (int p = 0; p < passes; p++) list.DrawMesh(item.Mesh, item.Material, p, item.ObjectToWorld, item.Bones);
     }
 
     /// <summary>The materials of every renderer on a layer the camera draws whose box the camera can see.</summary>
@@ -127,6 +127,7 @@ internal sealed class CameraDrawer
             if (!frustum.Overlaps(center, bounds.Extents)) continue;
             renderer.SeenInFrame = Clock.FrameCount;
             var objectToWorld = renderer.LocalToWorld;
+            var bones = renderer.BoneMatrices;
             foreach (var material in renderer.MaterialSlots)
             {
                 if (!material.IsAlive() || !material!.Shader.IsAlive()) continue;
@@ -135,6 +136,7 @@ internal sealed class CameraDrawer
                     Mesh = mesh,
                     Material = material,
                     ObjectToWorld = objectToWorld,
+                    Bones = bones,
                     Queue = material.RenderQueue,
                     SortingLayerValue = renderer.SortingLayerValue,
                     SortingOrder = renderer.SortingOrder,

@@ -30,6 +30,9 @@ public struct DrawCommand
 
     public Matrix4x4 ObjectToWorld;
 
+    /// <summary>DrawMesh of a skinned mesh: a matrix per bone, which bends the mesh before it is placed; empty for any other.</summary>
+    public ReadOnlyMemory<Matrix4x4> Bones;
+
     /// <summary>DrawMesh, DrawUI and Blit: the material; for DrawUI and Blit null is the built-in one.</summary>
     public Material? Material;
 

@@ -6,6 +6,7 @@ internal struct DrawItem
     public Mesh Mesh;
     public Material Material;
     public Matrix4x4 ObjectToWorld;
+    public ReadOnlyMemory<Matrix4x4> Bones;
     public int Queue;
     public int SortingLayerValue, SortingOrder;
 

@@ -87,10 +87,14 @@ public sealed class DrawList
         (c.View, c.Projection, c.Eye) = (view, projection, eye);
     }
 
-    public void DrawMesh(Mesh mesh, Material material, int pass, Matrix4x4 objectToWorld)
+    public void DrawMesh(Mesh mesh, Material material, int pass, Matrix4x4 objectToWorld) =>
+        DrawMesh(mesh, material, pass, objectToWorld, default);
+
+    /// <summary>Draws a mesh bent by bones: each vertex is moved by its bones' matrices, then placed.</summary>
+    public void DrawMesh(Mesh mesh, Material material, int pass, Matrix4x4 objectToWorld, ReadOnlyMemory<Matrix4x4> bones)
     {
         ref var c = ref Add(DrawCommandKind.DrawMesh);
-        (c.Mesh, c.Material, c.Pass, c.ObjectToWorld) = (mesh, material, pass, objectToWorld);
+        (c.Mesh, c.Material, c.Pass, c.ObjectToWorld, c.Bones) = (mesh, material, pass, objectToWorld, bones);
     }
 
     /// <summary>Draws a batch; it joins the UI draw just before it when that one has the same texture, material and clip.</summary>

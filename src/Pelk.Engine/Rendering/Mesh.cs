@@ -11,6 +11,8 @@ public sealed class Mesh : EngineObject
     private Vector2[] uv = [];
     private Color32[] colors = [];
     private int[] triangles = [];
+    private BoneWeight[] boneWeights = [];
+    private Matrix4x4[] bindPoses = [];
 
     public Mesh(string name = "Mesh") : base(name) { }
 
@@ -63,12 +65,33 @@ public sealed class Mesh : EngineObject
         }
     }
 
+    /// <summary>For a skinned mesh, the bones that move each vertex; empty otherwise.</summary>
+    public BoneWeight[] BoneWeights
+    {
+        get => (BoneWeight[])boneWeights.Clone();
+        set { boneWeights = (BoneWeight[])value.Clone(); Version++; }
+    }
+
+    /// <summary>
+    /// For a skinned mesh, each bone's world-to-bone matrix at the pose the mesh was modelled in, relative to the
+    /// mesh's own space: a bone at its bind pose leaves its vertices where they are.
+    /// </summary>
+    public Matrix4x4[] BindPoses
+    {
+        get => (Matrix4x4[])bindPoses.Clone();
+        set { bindPoses = (Matrix4x4[])value.Clone(); Version++; }
+    }
+
+    public int BindPoseCount => bindPoses.Length;
+
     // The back ends read these as they upload, without copies.
     internal ReadOnlySpan<Vector3> VertexData => vertices;
     internal ReadOnlySpan<Vector3> NormalData => normals;
     internal ReadOnlySpan<Vector2> UVData => uv;
     internal ReadOnlySpan<Color32> ColorData => colors;
     internal ReadOnlySpan<int> TriangleData => triangles;
+    internal ReadOnlySpan<BoneWeight> BoneWeightData => boneWeights;
+    internal ReadOnlySpan<Matrix4x4> BindPoseData => bindPoses;
 
     /// <summary>
     /// Takes the arrays as they are, without copying or checking, for geometry the engine rebuilds every frame
@@ -92,6 +115,8 @@ public sealed class Mesh : EngineObject
         uv = [];
         colors = [];
         triangles = [];
+        boneWeights = [];
+        bindPoses = [];
         RecalculateBounds();
     }
 
@@ -127,6 +152,8 @@ public sealed class Mesh : EngineObject
         uv = (Vector2[])uv.Clone(),
         colors = (Color32[])colors.Clone(),
         triangles = (int[])triangles.Clone(),
+        boneWeights = (BoneWeight[])boneWeights.Clone(),
+        bindPoses = (Matrix4x4[])bindPoses.Clone(),
         Bounds = Bounds,
     };
 }

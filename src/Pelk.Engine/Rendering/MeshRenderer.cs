@@ -15,9 +15,10 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The mesh's box carried into world space: the box around its eight turned and scaled corners.</summary>
     public override Bounds Bounds => WorldBounds(DrawnMesh, Transform.LocalToWorld);
 
-    internal static Bounds WorldBounds(Mesh? mesh, Matrix4x4 m)
+    internal static Bounds WorldBounds(Mesh? mesh, Matrix4x4 m) => WorldBounds(mesh?.Bounds ?? default, m);
+
+    internal static Bounds WorldBounds(Bounds local, Matrix4x4 m)
     {
-        var local = mesh?.Bounds ?? default;
         var center = m.MultiplyPoint3x4(local.Center);
         var e = local.Extents;
         // The world box's half-size along each axis is the sum of the turned half-axes' reach.

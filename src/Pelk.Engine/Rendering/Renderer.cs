@@ -18,6 +18,9 @@ public abstract class Renderer : Component
     /// <summary>The geometry to draw this frame, in the object's space; null draws nothing.</summary>
     public abstract Mesh? DrawnMesh { get; }
 
+    /// <summary>For a mesh bent by bones, one matrix per bone, in the drawn mesh's space; empty otherwise.</summary>
+    internal virtual ReadOnlyMemory<Matrix4x4> BoneMatrices => default;
+
     /// <summary>Object to world for the drawn mesh.</summary>
     public virtual Matrix4x4 LocalToWorld => Transform.LocalToWorld;
 

@@ -77,6 +77,9 @@ public static class Runtime
         Shader.ForgetContent();
         NavMesh.RemoveAll();
         UIBatchSources.Clear();
+        AnimatorSystem.Clear();
+        AddSystem(FramePhase.Animation, AnimatorSystem.StepAll);
+        AddSystem(FramePhase.Animation, ClipPlayer.StepAll);
         AddSystem(FramePhase.Draw, SceneRenderer.DrawFrame);
         AddSystem(FramePhase.Draw, Sound.Update);
     }

@@ -73,6 +73,19 @@ public sealed class TextLayout
         return width;
     }
 
+    /// <summary>
+    /// The advance of every unit of the string as one unwrapped line, in pixels, into <paramref name="advances"/>
+    /// (cleared first): tags, line feeds and silent units take none. Summed in order from a unit, they give the
+    /// width <see cref="GetPreferredWidth"/> measures for the text from there, with the tags open before it applied.
+    /// </summary>
+    public void GetAdvances(string? text, in TextSettings settings, List<float> advances)
+    {
+        text ??= "";
+        shaper.Shape(text, settings, settings.FontSize);
+        advances.Clear();
+        for (int i = 0; i < text.Length; i++) advances.Add(shaper.Units[i].Advance);
+    }
+
     /// <summary>The height of all lines in pixels, wrapped at the extents' width when the settings wrap.</summary>
     public float GetPreferredHeight(string? text, in TextSettings settings)
     {

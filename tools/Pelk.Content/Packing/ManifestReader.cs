@@ -94,6 +94,10 @@ internal sealed class ManifestReader(SourceFolder sources, CodeKeys? keys = null
                 var material = JsonRead.Parse(sources.Read(file), shown);
                 bundle.Assets.Add(new PlannedAsset(assetName, shown, null, c => MaterialSource.Build(c, bundle, assetName, material, shown)) { Kind = typeof(Material) });
                 break;
+            case ".graph.json":
+                var graph = JsonRead.Parse(sources.Read(file), shown);
+                bundle.Assets.Add(new PlannedAsset(assetName, shown, null, c => GraphSource.Build(c, bundle, assetName, graph, shown)) { Kind = typeof(AnimationGraph) });
+                break;
             case ".data.json":
                 var data = JsonRead.Parse(sources.Read(file), shown);
                 bundle.Assets.Add(new PlannedAsset(assetName, shown, null, c => DataSource.Build(c, bundle, data, shown)) { Kind = typeof(DataAsset) });
@@ -110,7 +114,7 @@ internal sealed class ManifestReader(SourceFolder sources, CodeKeys? keys = null
     /// <summary>The part of a file name that says what it holds: a double extension for JSON sources, else the last one; none for Lua and plain files keeps their dots.</summary>
     private static string Kind(string fileName)
     {
-        foreach (var double_ in new[] { ".template.json", ".scene.json", ".material.json", ".data.json" })
+        foreach (var double_ in new[] { ".template.json", ".scene.json", ".material.json", ".graph.json", ".data.json" })
             if (fileName.EndsWith(double_, StringComparison.Ordinal)) return double_;
         string extension = Path.GetExtension(fileName).ToLowerInvariant();
         return extension.Length > 0 && extension != fileName ? extension : "";

@@ -7,8 +7,10 @@ namespace Pelk.Content;
 
 /// <summary>
 /// glTF and GLB models: a template of the node tree (the model's main asset), with a mesh for every triangle
-/// primitive (positions, normals, first texture coordinates), its materials (base colour and base colour
-/// texture, drawn with the given shader) and their textures. Skins and animation clips are not read yet.
+/// primitive (positions, normals, first texture coordinates, and for a skinned one its bone weights and bind
+/// poses), its materials (base colour and base colour texture, drawn with the given shader), their textures, and
+/// a clip for every animation, which drives the nodes by their path under the root. A skinned node gets a skinned
+/// renderer over its joints; a model with skins or clips gets an animator on its root.
 /// glTF is right-handed with -X to the right; the engine is left-handed with +X to the right, so X is mirrored,
 /// triangles are turned round, and texture rows count from the bottom.
 /// </summary>
@@ -30,14 +32,32 @@ internal static class ModelSource
         private readonly Dictionary<int, Engine.Material> materials = [];
         private readonly Dictionary<(int, int), Engine.Mesh> meshes = [];
         private readonly Shader standIn = new(shaderName, []) { IsSupported = false };
+        private readonly Dictionary<int, SceneObject> objects = [];
+        private SceneObject root = null!;
 
         public List<PlannedAsset> Read()
         {
             var scene = model.DefaultScene ?? model.LogicalScenes.FirstOrDefault() ?? throw new PackError(shown, "the model has no scene.");
-            var root = Engine.Template.Create(name);
+            root = Engine.Template.Create(name);
             foreach (var node in scene.VisualChildren) Node(node, root);
+            // Meshes after the whole tree, since a skin names joints anywhere in it.
+            foreach (var node in scene.VisualChildren) Meshes(node);
+            foreach (var animation in model.LogicalAnimations) assets.Add(new PlannedAsset(ClipName(animation), shown, Clips.Read(animation, ClipName(animation), PathOf, shown)));
+            if (model.LogicalSkins.Count > 0 || model.LogicalAnimations.Count > 0) root.AddComponent<Animator>();
             assets.Add(new PlannedAsset(name, shown, root));
             return assets;
+        }
+
+        private string ClipName(Gltf.Animation animation) => $"{name}_{animation.Name ?? "clip" + animation.LogicalIndex}";
+
+        /// <summary>The path of a node's object under the model's root, as curves name it; null for a node outside the tree.</summary>
+        private string? PathOf(Node node)
+        {
+            if (!objects.TryGetValue(node.LogicalIndex, out var o)) return null;
+            var parts = new List<string>();
+            for (var t = o.Transform; t != root.Transform && t is not null; t = t.Parent) parts.Add(t.SceneObject.Name);
+            parts.Reverse();
+            return string.Join('/', parts);
         }
 
         private void Node(Node node, SceneObject parent)
@@ -47,21 +67,50 @@ internal static class ModelSource
             o.Transform.LocalPosition = new Engine.Vector3(-translation.X, translation.Y, translation.Z);
             o.Transform.LocalRotation = new Engine.Quaternion(rotation.X, -rotation.Y, -rotation.Z, rotation.W);
             o.Transform.LocalScale = new Engine.Vector3(scale.X, scale.Y, scale.Z);
+            objects[node.LogicalIndex] = o;
+            foreach (var child in node.VisualChildren) Node(child, o);
+        }
 
+        private void Meshes(Node node)
+        {
+            var o = objects[node.LogicalIndex];
             if (node.Mesh is { } mesh)
             {
                 var primitives = mesh.Primitives.Where(p => p.DrawPrimitiveType == PrimitiveType.TRIANGLES).ToList();
                 for (int i = 0; i < primitives.Count; i++)
                 {
                     var holder = primitives.Count == 1 ? o : Engine.Template.Create($"{o.Name}_{i}", o);
-                    holder.AddComponent<MeshFilter>().SharedMesh = Mesh(mesh, primitives[i], primitives.Count == 1 ? -1 : i);
-                    holder.AddComponent<MeshRenderer>().SharedMaterials = [Material(primitives[i].Material)];
+                    var drawn = Mesh(mesh, primitives[i], primitives.Count == 1 ? -1 : i, node.Skin);
+                    if (node.Skin is { } skin) Skinned(holder, drawn, skin, primitives[i]);
+                    else
+                    {
+                        holder.AddComponent<MeshFilter>().SharedMesh = drawn;
+                        holder.AddComponent<MeshRenderer>().SharedMaterials = [Material(primitives[i].Material)];
+                    }
                 }
             }
-            foreach (var child in node.VisualChildren) Node(child, o);
+            foreach (var child in node.VisualChildren) Meshes(child);
         }
 
-        private Engine.Mesh Mesh(Gltf.Mesh mesh, MeshPrimitive primitive, int part)
+        /// <summary>
+        /// A renderer over the skin's joints. Its box is the bind pose's, in the space of the first joint, with room
+        /// to move: limbs reach past where they rest.
+        /// </summary>
+        private void Skinned(SceneObject holder, Engine.Mesh mesh, Skin skin, MeshPrimitive primitive)
+        {
+            var renderer = holder.AddComponent<SkinnedRenderer>();
+            renderer.SharedMesh = mesh;
+            renderer.SharedMaterials = [Material(primitive.Material)];
+            renderer.Bones = [.. skin.Joints.Select(j => objects.TryGetValue(j.LogicalIndex, out var o) ? o.Transform : throw new PackError(shown, $"skin {skin.Name} names a joint outside the scene."))];
+            renderer.RootBone = renderer.Bones[0];
+            var toRoot = mesh.BindPoses[0];
+            var vertices = mesh.Vertices;
+            var box = new Bounds(toRoot.MultiplyPoint3x4(vertices[0]), Engine.Vector3.Zero);
+            foreach (var v in vertices) box.Encapsulate(toRoot.MultiplyPoint3x4(v));
+            renderer.LocalBounds = new Bounds(box.Center, box.Size * 1.5f);
+        }
+
+        private Engine.Mesh Mesh(Gltf.Mesh mesh, MeshPrimitive primitive, int part, Skin? skin)
         {
             if (meshes.TryGetValue((mesh.LogicalIndex, primitive.LogicalIndex), out var made)) return made;
             string meshName = $"{name}_{mesh.Name ?? "mesh" + mesh.LogicalIndex}" + (part < 0 ? "" : $"_{part}");
@@ -86,9 +135,31 @@ internal static class ModelSource
             try { result.Triangles = triangles; }
             catch (ArgumentException e) { throw new PackError(shown, e.Message); }
             if (normals is null) result.RecalculateNormals();
+            if (skin is not null) Skin(result, primitive, skin, meshName);
             meshes[(mesh.LogicalIndex, primitive.LogicalIndex)] = result;
             assets.Add(new PlannedAsset(meshName, shown, result));
             return result;
+        }
+
+        /// <summary>The first four joints and weights of each vertex, and each joint's inverse bind matrix, mirrored as the rest is.</summary>
+        private void Skin(Engine.Mesh mesh, MeshPrimitive primitive, Skin skin, string meshName)
+        {
+            var joints = primitive.GetVertexAccessor("JOINTS_0")?.AsVector4Array() ?? throw new PackError(shown, $"skinned mesh {meshName} has no JOINTS_0.");
+            var weights = primitive.GetVertexAccessor("WEIGHTS_0")?.AsVector4Array() ?? throw new PackError(shown, $"skinned mesh {meshName} has no WEIGHTS_0.");
+            int count = skin.JointsCount;
+            int Joint(float j) => j >= 0 && j < count ? (int)j : throw new PackError(shown, $"skinned mesh {meshName} names joint {j} of {count}.");
+            mesh.BoneWeights = [.. joints.Zip(weights, (j, w) => new BoneWeight(Joint(j.X), Joint(j.Y), Joint(j.Z), Joint(j.W), w.X, w.Y, w.Z, w.W))];
+            mesh.BindPoses = [.. Enumerable.Range(0, count).Select(i => Mirrored(skin.GetJoint(i).InverseBindMatrix))];
+        }
+
+        /// <summary>A glTF matrix (row vectors, right-handed) as ours: columns, and X mirrored on both sides.</summary>
+        internal static Engine.Matrix4x4 Mirrored(Numerics.Matrix4x4 m)
+        {
+            var ours = new Engine.Matrix4x4(
+                new Engine.Vector4(m.M11, m.M12, m.M13, m.M14), new Engine.Vector4(m.M21, m.M22, m.M23, m.M24),
+                new Engine.Vector4(m.M31, m.M32, m.M33, m.M34), new Engine.Vector4(m.M41, m.M42, m.M43, m.M44));
+            var flip = Engine.Matrix4x4.Scale(new Engine.Vector3(-1, 1, 1));
+            return flip * ours * flip;
         }
 
         private Engine.Material? Material(Gltf.Material? source)

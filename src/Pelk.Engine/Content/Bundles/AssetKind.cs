@@ -14,4 +14,6 @@ public enum AssetKind : byte
     Template = 9,
     Data = 10,
     Scene = 11,
+    AnimationClip = 12,
+    AnimationGraph = 13,
 }

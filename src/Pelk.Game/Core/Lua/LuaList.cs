@@ -178,6 +178,28 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(TextureWrapMode))]
 [assembly: LuaExpose(typeof(FilterMode))]
 [assembly: LuaExpose(typeof(Graphics), Hide = ["Backend"])]
+[assembly: LuaExpose(typeof(SkinnedRenderer))]
+[assembly: LuaExpose(typeof(BoneWeight))]
+
+// Animation: the animator and its graphs, clips and their curves and events, the one-clip player.
+[assembly: LuaExpose(typeof(Animator))]
+[assembly: LuaExpose(typeof(AnimatorStateInfo))]
+[assembly: LuaExpose(typeof(AnimatorCullingMode))]
+[assembly: LuaExpose(typeof(AnimationGraph))]
+[assembly: LuaExpose(typeof(AnimationGraphState))]
+[assembly: LuaExpose(typeof(AnimationTransition), Hide = ["<Clone>$"])]
+[assembly: LuaExpose(typeof(AnimationCondition), Hide = ["<Clone>$"])]
+[assembly: LuaExpose(typeof(AnimationConditionMode))]
+[assembly: LuaExpose(typeof(AnimationParameter), Hide = ["<Clone>$"])]
+[assembly: LuaExpose(typeof(AnimationParameterKind))]
+[assembly: LuaExpose(typeof(AnimationBlendChild), Hide = ["<Clone>$"])]
+[assembly: LuaExpose(typeof(AnimationClip))]
+[assembly: LuaExpose(typeof(ClipCurve))]
+[assembly: LuaExpose(typeof(ClipProperty))]
+[assembly: LuaExpose(typeof(ClipWrap))]
+[assembly: LuaExpose(typeof(AnimationEvent), Hide = ["<Clone>$"])]
+[assembly: LuaExpose(typeof(AnimationEventArgument))]
+[assembly: LuaExpose(typeof(ClipPlayer))]
 
 // Effects of the engine: curves, particles, lines and trails, and the camera's finishing effects.
 [assembly: LuaExpose(typeof(Curve))]
@@ -444,3 +466,22 @@ using Pelk.Lua;
 // Sprite atlases and the UI bundles loaded before the game's scripts run.
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.USpriteMgr))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIResLoadMgr))]
+
+// Rich text in the game's markup, with its inline images, emoticons and link areas. The layout's measuring tools
+// stay inside it.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UMultiImageText), Hide = ["textGenerator", "generatorSetting", "si"])]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UMultiImageText.VoidStringDelegate))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UMultiImageBehavior))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UMultContentType))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.MatchItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.SubContentItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.ImageItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.LinkItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.UIImageAnimationFace))]
+
+// Avatar pictures: the widget, the downloaded picture on it, and the manager the game's scripts start and step.
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.HeadTexture))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.CustomHeadTexture))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.LoadHeadMgr))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.LoadHeadTextureItem))]
+[assembly: LuaExpose(typeof(Pelk.PelkEngine.UI.LoadHeadTextureItem.OnLoaded))]

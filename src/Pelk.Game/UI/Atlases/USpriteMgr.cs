@@ -29,6 +29,9 @@ public sealed partial class USpriteMgr
 
     internal static void ResetForTests() => _instance = null;
 
+    /// <summary>Registers an atlas made in memory, as a finished load would.</summary>
+    internal void PutAtlas(string name, AssetLoadDict table) => _atlasDict[name] = table;
+
     /// <summary>Sets the folder of composite atlas names; plain names always use the atlas folder of the theme-park map.</summary>
     public void SetAtlasBasePath(string basePath)
     {

@@ -98,7 +98,10 @@ public sealed class ContentSiteTests : IDisposable
         var report = Assert.Single(site.Reports);
         Assert.Equal(("token-7", "1003", "url=http://x/a?v=1 localVersion=a serverVersion=b"), (report.Token, report["code"], report["code_msg"]));
         Assert.Equal(ApmSystem.Form(0, "0", 1003, "").Select(f => f.Key), report.Fields.Select(f => f.Key));
-        string line = File.ReadAllText(folders.Root + "/reports.txt");
+        // The line reaches the file just after the report is counted.
+        string Line() => File.Exists(folders.Root + "/reports.txt") ? File.ReadAllText(folders.Root + "/reports.txt") : "";
+        TestWorld.Until(() => Line().EndsWith('\n'), int.MaxValue, 10);
+        string line = Line();
         Assert.Contains("code=1003&", line, StringComparison.Ordinal);
         Assert.EndsWith("&token=token-7\n", line, StringComparison.Ordinal);
     }

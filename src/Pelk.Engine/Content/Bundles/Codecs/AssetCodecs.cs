@@ -6,7 +6,8 @@ internal static class AssetCodecs
     private static readonly IAssetCodec[] All =
     [
         new TextureCodec(), new SpriteCodec(), new MeshCodec(), new MaterialCodec(), new ShaderCodec(),
-        new TextCodec(), new FontCodec(), new AudioCodec(), new TemplateCodec(), new DataCodec(),
+        new TextCodec(), new FontCodec(), new AudioCodec(), new TemplateCodec(), new DataCodec(), new AnimationClipCodec(),
+        new AnimationGraphCodec(),
     ];
 
     public static IAssetCodec? For(AssetKind kind)
@@ -31,6 +32,8 @@ internal static class AssetCodecs
         AudioClip => AssetKind.Audio,
         SceneObject or TreeData => AssetKind.Template,
         DataAsset or DataRecord => AssetKind.Data,
+        AnimationClip => AssetKind.AnimationClip,
+        AnimationGraph => AssetKind.AnimationGraph,
         _ => null,
     };
 }

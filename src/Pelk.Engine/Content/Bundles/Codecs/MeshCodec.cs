@@ -1,6 +1,6 @@
 namespace Pelk.Engine.Bundles;
 
-/// <summary>A mesh: vertices, normals, texture coordinates, colours and triangles, each a counted run.</summary>
+/// <summary>A mesh: vertices, normals, texture coordinates, colours, triangles, bone weights and bind poses, each a counted run.</summary>
 internal sealed class MeshCodec : IAssetCodec
 {
     public AssetKind Kind => AssetKind.Mesh;
@@ -25,6 +25,16 @@ internal sealed class MeshCodec : IAssetCodec
         var triangles = m.Triangles;
         w.Count(triangles.Length);
         foreach (int i in triangles) w.Count(i);
+        var weights = m.BoneWeights;
+        w.Count(weights.Length);
+        foreach (var b in weights)
+        {
+            w.Count(Math.Max(0, b.BoneIndex0)); w.Count(Math.Max(0, b.BoneIndex1)); w.Count(Math.Max(0, b.BoneIndex2)); w.Count(Math.Max(0, b.BoneIndex3));
+            w.Float(b.Weight0); w.Float(b.Weight1); w.Float(b.Weight2); w.Float(b.Weight3);
+        }
+        var bindPoses = m.BindPoses;
+        w.Count(bindPoses.Length);
+        foreach (var pose in bindPoses) WriteMatrix(w, pose);
     }
 
     public EngineObject Read(ContentReader r, string name, ReadContext context)
@@ -40,6 +50,21 @@ internal sealed class MeshCodec : IAssetCodec
         var triangles = new int[r.Count(1)];
         for (int i = 0; i < triangles.Length; i++) triangles[i] = r.Number(vertices.Length - 1);
 
-        return new Mesh(name) { Vertices = vertices, Normals = normals, UV = uv, Colors = colors, Triangles = triangles };
+        var weights = new BoneWeight[r.Count(20)];
+        for (int i = 0; i < weights.Length; i++)
+            weights[i] = new BoneWeight(Bone(r), Bone(r), Bone(r), Bone(r), r.Float(), r.Float(), r.Float(), r.Float());
+        var bindPoses = new Matrix4x4[r.Count(64)];
+        for (int i = 0; i < bindPoses.Length; i++) bindPoses[i] = ReadMatrix(r);
+
+        return new Mesh(name) { Vertices = vertices, Normals = normals, UV = uv, Colors = colors, Triangles = triangles, BoneWeights = weights, BindPoses = bindPoses };
     }
+
+    private static int Bone(ContentReader r) => r.Number(ushort.MaxValue);
+
+    private static void WriteMatrix(ContentWriter w, Matrix4x4 m)
+    {
+        for (int c = 0; c < 4; c++) w.Vector4(m.GetColumn(c));
+    }
+
+    private static Matrix4x4 ReadMatrix(ContentReader r) => new(r.Vector4(), r.Vector4(), r.Vector4(), r.Vector4());
 }

@@ -1,0 +1,58 @@
+namespace Pelk.Engine;
+
+/// <summary>
+/// Keyed curves that drive transforms by their path under the animated object, and events along the way.
+/// A clip is shared content: what it drives is found by each animator that plays it.
+/// </summary>
+public sealed class AnimationClip : EngineObject
+{
+    private readonly List<ClipCurve> curves = [];
+    private readonly List<AnimationEvent> events = [];
+
+    public AnimationClip(string name, float length, ClipWrap wrap = ClipWrap.Clamp) : base(name)
+    {
+        Length = float.IsFinite(length) && length > 0 ? length : 0;
+        Wrap = wrap;
+    }
+
+    /// <summary>Seconds; 0 for a clip of one pose.</summary>
+    public float Length { get; }
+
+    public ClipWrap Wrap { get; set; }
+
+    public bool IsLooping => Wrap == ClipWrap.Loop;
+
+    public IReadOnlyList<ClipCurve> Curves => curves;
+
+    /// <summary>In order of time.</summary>
+    public IReadOnlyList<AnimationEvent> Events => events;
+
+    public void AddCurve(ClipCurve curve) => curves.Add(curve);
+
+    public void AddEvent(AnimationEvent e)
+    {
+        int at = events.Count;
+        while (at > 0 && events[at - 1].Time > e.Time) at--;
+        events.Insert(at, e);
+    }
+
+    /// <summary>Where in the keys a time lands: wrapped for a looping clip, held at the ends otherwise.</summary>
+    public float LocalTime(float time)
+    {
+        if (Length <= 0) return 0;
+        if (Wrap == ClipWrap.Loop)
+        {
+            float t = time % Length;
+            return t < 0 ? t + Length : t;
+        }
+        return Math.Clamp(time, 0, Length);
+    }
+
+    /// <summary>Puts the clip's pose at a time straight onto the object and its descendants, looking them up by path.</summary>
+    public void SampleAnimation(SceneObject target, float time)
+    {
+        float at = LocalTime(time);
+        foreach (var curve in curves)
+            if (ClipPose.Find(target.Transform, curve.Path) is { } t) ClipPose.Apply(t, curve.Property, curve.Evaluate(at));
+    }
+}

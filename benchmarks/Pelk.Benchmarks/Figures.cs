@@ -15,5 +15,6 @@ internal static class Figures
         new("richtext_us", RichTextFigures.ChatLineMicroseconds),
         new("richtext_10x", RichTextFigures.TenTimesLonger),
         new("versions_10x", VersionFigures.TenTimesOverOnce),
+        new("cached_load_10x", CacheFigures.TenTimesOverOnce),
     ];
 }

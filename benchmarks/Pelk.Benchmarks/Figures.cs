@@ -16,5 +16,7 @@ internal static class Figures
         new("richtext_10x", RichTextFigures.TenTimesLonger),
         new("versions_10x", VersionFigures.TenTimesOverOnce),
         new("cached_load_10x", CacheFigures.TenTimesOverOnce),
+        new("update_vs_tools", UpdateFigures.OverTools),
+        new("update_peak_vs_size", UpdateFigures.PeakOverSize),
     ];
 }

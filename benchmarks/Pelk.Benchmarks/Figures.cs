@@ -14,6 +14,8 @@ internal static class Figures
         new("nav_path_ms", NavFigures.PathMilliseconds),
         new("richtext_us", RichTextFigures.ChatLineMicroseconds),
         new("richtext_10x", RichTextFigures.TenTimesLonger),
+        new("path_median_us", FieldFigures.PathMedianMicroseconds),
+        new("obstacle_toggle_ms", FieldFigures.ObstacleToggleMilliseconds),
         new("versions_10x", VersionFigures.TenTimesOverOnce),
         new("cached_load_10x", CacheFigures.TenTimesOverOnce),
         new("update_vs_tools", UpdateFigures.OverTools),

@@ -21,8 +21,9 @@ public static class BuiltinResources
     public static EngineObject? Load(string path)
     {
         if (Made.TryGetValue(path, out var made) && made.IsAlive()) return made;
-        if (!Makers.TryGetValue(path, out var make)) return null;
-        return Made[path] = make();
+        var asset = Makers.TryGetValue(path, out var make) ? make() : BuiltinShapes.Make(path);
+        if (asset is not null) Made[path] = asset;
+        return asset;
     }
 
     public static T? Load<T>(string path) where T : EngineObject => Load(path) as T;
@@ -30,7 +31,7 @@ public static class BuiltinResources
     /// <summary>Loads by the next frame at the soonest.</summary>
     public static AssetLoad LoadAsync(string path) => new(() => Load(path));
 
-    /// <summary>Forgets every registration, as a fresh start does.</summary>
+    /// <summary>Forgets every registration, as a fresh start does; the engine's own shapes stay.</summary>
     public static void Clear()
     {
         Makers.Clear();

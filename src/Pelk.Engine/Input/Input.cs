@@ -26,6 +26,21 @@ public static class Input
 
     public static bool AnyKey => State.AnyKey;
 
+    /// <summary>
+    /// A named axis, -1 to 1: "Horizontal" from A/D and the left and right arrows, "Vertical" from S/W and the down
+    /// and up arrows. Opposite keys cancel; any other name reads 0.
+    /// </summary>
+    public static float GetAxis(string axisName)
+    {
+        if (string.Equals(axisName, "Horizontal", StringComparison.Ordinal))
+            return KeyPair(KeyCode.D, KeyCode.RightArrow) - KeyPair(KeyCode.A, KeyCode.LeftArrow);
+        if (string.Equals(axisName, "Vertical", StringComparison.Ordinal))
+            return KeyPair(KeyCode.W, KeyCode.UpArrow) - KeyPair(KeyCode.S, KeyCode.DownArrow);
+        return 0;
+    }
+
+    private static float KeyPair(KeyCode a, KeyCode b) => State.GetKey(a) || State.GetKey(b) ? 1 : 0;
+
     public static string InputString => State.InputString;
 
     public static float ScrollDelta => State.ScrollDelta;

@@ -1,9 +1,24 @@
 namespace Pelk.Engine;
 
-/// <summary>What particles, lines and trails draw with until content gives them a material: additive, with a soft round spot.</summary>
+/// <summary>
+/// What particles, lines and trails draw with until content gives them a material: additive, particles with a
+/// soft round spot and ribbons plain.
+/// </summary>
 internal static class EffectMaterials
 {
-    private static Material? spot;
+    private static Material? spot, plain;
+
+    public static Material Plain
+    {
+        get
+        {
+            if (plain.IsAlive()) return plain!;
+            BuiltInShaders.EnsureRegistered();
+            plain = new Material(Shader.Find(BuiltInShaders.Additive)!) { Name = "Default-Ribbon" };
+            plain.SetColor("_TintColor", new Color(0.5f, 0.5f, 0.5f, 0.5f));
+            return plain;
+        }
+    }
 
     public static Material Spot
     {

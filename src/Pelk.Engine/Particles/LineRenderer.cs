@@ -19,7 +19,7 @@ public sealed class LineRenderer : Renderer
 
     protected override void OnCreate()
     {
-        if (SharedMaterial is null) SharedMaterial = EffectMaterials.Spot;
+        if (SharedMaterial is null) SharedMaterial = EffectMaterials.Plain;
     }
 
     /// <summary>Setting it keeps the first points and adds points at the origin.</summary>

@@ -35,7 +35,7 @@ public sealed class TrailRenderer : Renderer
 
     protected override void OnCreate()
     {
-        if (SharedMaterial is null) SharedMaterial = EffectMaterials.Spot;
+        if (SharedMaterial is null) SharedMaterial = EffectMaterials.Plain;
     }
 
     protected override void LateUpdate()

@@ -44,6 +44,12 @@ public static class SystemFacts
 
     public static string GraphicsDeviceName { get; set; } = "none";
 
+    /// <summary>Whether cameras may run image steps over their pictures; a machine that cannot turns them off.</summary>
+    public static bool SupportsImageEffects { get; set; } = true;
+
+    /// <summary>Whether pictures can be drawn into textures.</summary>
+    public static bool SupportsRenderTextures { get; set; } = true;
+
     public static string GraphicsDeviceVersion { get; set; } = "none";
 
     /// <summary>The battery's charge from 0 to 1, or -1 for a machine without one.</summary>

@@ -17,6 +17,9 @@ public static class BuiltInShaders
 {
     public const string Diffuse = "Q9/Diffuse";
     public const string UIDefault = "Pelk/UI/Default";
+
+    /// <summary>UI text from a signed distance field in the texture's alpha: 0.5 on the outline.</summary>
+    public const string UIDistanceField = "Pelk/UI/DistanceField";
     public const string UnlitTexture = "Pelk/Unlit/Texture";
     public const string UnlitTransparent = "Pelk/Unlit/Transparent";
     public const string UnlitColor = "Pelk/Unlit/Color";
@@ -38,6 +41,7 @@ public static class BuiltInShaders
     {
         Register(Diffuse, LitVertex, DiffuseFragment, new ShaderPass("", ""), keywords: ["LIGHTNING_ON"]);
         Register(UIDefault, ScreenVertex, TintedFragment, new ShaderPass("", "") { Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, CullBackFaces = false });
+        Register(UIDistanceField, ScreenVertex, DistanceFieldFragment, new ShaderPass("", "") { Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, CullBackFaces = false });
         Register(UnlitTexture, TexturedVertex, OpaqueTextureFragment, new ShaderPass("", ""));
         Register(UnlitTransparent, TexturedVertex, TransparentTextureFragment,
             new ShaderPass("", "") { Blend = BlendMode.Alpha, DepthWrite = false }, queue: 3000);
@@ -137,6 +141,22 @@ public static class BuiltInShaders
         out vec4 fragColor;
         void main() {
             fragColor = texture(_MainTex, v_uv) * clamp(v_color, 0.0, 1.0) * _Color;
+        }
+        """;
+
+    /// <summary>The edge is smoothed over about one screen pixel, whatever the size the glyph is drawn at.</summary>
+    private const string DistanceFieldFragment = """
+        in vec2 v_uv;
+        in vec4 v_color;
+        uniform sampler2D _MainTex;
+        uniform vec4 _Color;
+        out vec4 fragColor;
+        void main() {
+            float d = texture(_MainTex, v_uv).a;
+            float w = max(fwidth(d) * 0.7, 1e-4);
+            float coverage = smoothstep(0.5 - w, 0.5 + w, d);
+            vec4 tint = clamp(v_color, 0.0, 1.0) * _Color;
+            fragColor = vec4(tint.rgb, tint.a * coverage);
         }
         """;
 

@@ -13,6 +13,12 @@ public static class Graphics
 
     public static IRenderBackend Backend { get; set; } = new HeadlessRenderBackend();
 
+    /// <summary>
+    /// The quality tier shaders may choose by: 0 the lowest, 2 the highest. It is stored for them; the engine
+    /// itself draws the same at every tier.
+    /// </summary>
+    public static int ActiveTier { get; set; }
+
     /// <summary>Draw calls the last frame made.</summary>
     public static int DrawCalls { get; internal set; }
 

@@ -49,6 +49,11 @@ public sealed class RenderTexture : Texture
         Version++;
     }
 
+    /// <summary>Says that what the target holds need not be kept: the next draw into it replaces it whole.</summary>
+    public void DiscardContents()
+    {
+    }
+
     /// <summary>A pooled target of at least this description, for passes within a frame; hand it back with <see cref="ReleaseTemporary"/>.</summary>
     public static RenderTexture GetTemporary(int width, int height, int depthBits = 0, RenderTextureFormat format = RenderTextureFormat.Default) =>
         TemporaryTargets.Get(width, height, depthBits, format);

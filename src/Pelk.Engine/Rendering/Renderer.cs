@@ -93,6 +93,14 @@ public abstract class Renderer : Component
 
     internal static List<Renderer> EnabledRenderers => Live;
 
+    /// <summary>Fills the list with the enabled renderers of that kind on active objects of the world.</summary>
+    public static void FindAllEnabled<T>(List<T> result) where T : Renderer
+    {
+        result.Clear();
+        foreach (var r in Live)
+            if (r is T t) result.Add(t);
+    }
+
     /// <summary>True while some camera drew it in the last frame.</summary>
     public bool IsVisible { get; private set; }
 

@@ -7,10 +7,13 @@ internal sealed class FontFace : IDisposable
 {
     private readonly Dictionary<int, FaceSize> sizes = [];
     private readonly SKTypeface typeface;
+    private readonly string name;
+    private DistanceAtlas? distanceAtlas;
 
     private FontFace(SKTypeface typeface, string name)
     {
         this.typeface = typeface;
+        this.name = name;
         Atlas = new GlyphAtlas(name);
     }
 
@@ -24,6 +27,9 @@ internal sealed class FontFace : IDisposable
     }
 
     public GlyphAtlas Atlas { get; }
+
+    /// <summary>The distance-field glyphs, made when first asked for.</summary>
+    public DistanceAtlas DistanceAtlas => distanceAtlas ??= new DistanceAtlas(this, name);
 
     public string FamilyName => typeface.FamilyName;
 
@@ -45,6 +51,7 @@ internal sealed class FontFace : IDisposable
         foreach (var face in sizes.Values) face.Dispose();
         sizes.Clear();
         Atlas.Dispose();
+        distanceAtlas?.Dispose();
         typeface.Dispose();
     }
 }

@@ -3,35 +3,32 @@ using SkiaSharp;
 namespace Pelk.Engine;
 
 /// <summary>
-/// One font's glyphs, rasterised when first drawn and packed on shelves into a white texture whose alpha is the
-/// glyph's coverage. A full atlas doubles (up to 4096 a side) or, at its largest, starts again empty;
-/// <see cref="Generation"/> grows at either, because the texture coordinates of every glyph change with it.
+/// One font's glyphs, rasterised at the size they are drawn when first drawn, into a white texture whose alpha is
+/// the glyph's coverage.
 /// </summary>
-public sealed class GlyphAtlas : IDisposable
+public sealed class GlyphAtlas : GlyphTexture
 {
-    private const int StartSide = 256;
-    private const int MaximumSide = 4096;
     private const int Pad = 1;
 
-    private readonly string fontName;
     private readonly Dictionary<GlyphKey, Glyph> glyphs = [];
     private readonly SKPaint paint = new() { IsAntialias = true, Color = SKColors.White };
     private Color32[] block = new Color32[64 * 64];
-    private int shelfX, shelfY, shelfHeight;
-    private bool changed;
 
-    internal GlyphAtlas(string fontName)
+    internal GlyphAtlas(string fontName) : base(fontName, " glyphs", 256)
     {
-        this.fontName = fontName;
-        Texture = new Texture2D(StartSide, StartSide, TextureFormat.RGBA32, false) { Name = fontName + " glyphs" };
     }
 
-    public Texture2D Texture { get; }
+    public override int GlyphCount => glyphs.Count;
 
-    /// <summary>Grows whenever the texture was resized or emptied.</summary>
-    public int Generation { get; private set; }
+    internal override bool Snaps => true;
 
-    public int GlyphCount => glyphs.Count;
+    internal override GlyphQuad Quad(int codePoint, FaceSize face)
+    {
+        var g = Get(codePoint, face);
+        if (g.Width == 0) return default;
+        float w = Texture.Width, h = Texture.Height;
+        return new GlyphQuad(g.Left, g.Top, g.Width, g.Height, g.X / w, g.Y / h, (g.X + g.Width) / w, (g.Y + g.Height) / h);
+    }
 
     /// <summary>The glyph of a character at a size and style, rasterised now if the atlas lacks it.</summary>
     internal Glyph Get(int codePoint, FaceSize face)
@@ -43,13 +40,7 @@ public sealed class GlyphAtlas : IDisposable
         return glyph;
     }
 
-    /// <summary>Hands new glyphs to the renderer; once after each text is laid out.</summary>
-    internal void Apply()
-    {
-        if (!changed) return;
-        changed = false;
-        Texture.Apply(false);
-    }
+    private protected override void Forget() => glyphs.Clear();
 
     private Glyph Rasterise(int codePoint, FaceSize face)
     {
@@ -58,11 +49,9 @@ public sealed class GlyphAtlas : IDisposable
         int right = (int)MathF.Ceiling(ink.Right), bottom = (int)MathF.Ceiling(ink.Bottom);
         if (right <= left || bottom <= top) return new Glyph(0, 0, 0, 0, 0, 0);
         int w = right - left + 2 * Pad, h = bottom - top + 2 * Pad;
-        if (w > MaximumSide || h > MaximumSide || !Place(w, h, out int x, out int y)) return new Glyph(0, 0, 0, 0, 0, 0);
 
         Draw(codePoint, face, w, h, left, top);
-        Texture.SetPixelBlock(x, y, w, h, block);
-        changed = true;
+        if (!Put(w, h, block, out int x, out int y)) return new Glyph(0, 0, 0, 0, 0, 0);
         return new Glyph(x, y, w, h, left - Pad, -(top - Pad));
     }
 
@@ -85,59 +74,9 @@ public sealed class GlyphAtlas : IDisposable
         }
     }
 
-    /// <summary>Finds room on a shelf, growing or emptying the atlas when it is full.</summary>
-    private bool Place(int w, int h, out int x, out int y)
-    {
-        for (int attempt = 0; attempt < 8; attempt++)
-        {
-            if (shelfX + w > Texture.Width)
-            {
-                shelfY += shelfHeight;
-                shelfX = 0;
-                shelfHeight = 0;
-            }
-            if (shelfY + h <= Texture.Height && w <= Texture.Width)
-            {
-                x = shelfX;
-                y = shelfY;
-                shelfX += w;
-                shelfHeight = Math.Max(shelfHeight, h);
-                return true;
-            }
-            if (!Grow()) StartAgain();
-        }
-        x = y = 0;
-        return false;
-    }
-
-    private bool Grow()
-    {
-        int width = Texture.Width, height = Texture.Height;
-        if (width >= MaximumSide && height >= MaximumSide) return false;
-        var old = Texture.GetPixels32();
-        if (width <= height) width *= 2;
-        else height *= 2;
-        int oldWidth = Texture.Width, oldHeight = Texture.Height;
-        Texture.Reinitialize(width, height);
-        Texture.SetPixelBlock(0, 0, oldWidth, oldHeight, old);
-        Generation++;
-        changed = true;
-        return true;
-    }
-
-    private void StartAgain()
-    {
-        Texture.Reinitialize(StartSide, StartSide);
-        glyphs.Clear();
-        shelfX = shelfY = shelfHeight = 0;
-        Generation++;
-        changed = true;
-        EngineLog.Warning($"The glyph atlas of {fontName} was full and starts again.");
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         paint.Dispose();
-        EngineObject.DestroyImmediate(Texture);
+        base.Dispose();
     }
 }

@@ -19,6 +19,15 @@ public sealed class TextLayout
     private TextSettings lastSettings;
     private int lastGeneration = -1;
 
+    public TextLayout()
+    {
+    }
+
+    /// <summary>A layout whose glyphs come from the font's distance field rather than its coverage atlas.</summary>
+    public TextLayout(bool distanceField) => DistanceField = distanceField;
+
+    public bool DistanceField { get; }
+
     public IReadOnlyList<UIVertex> Vertices => vertices;
 
     public int VertexCount => vertices.Count;
@@ -41,7 +50,7 @@ public sealed class TextLayout
     public bool Generate(string? text, in TextSettings settings)
     {
         text ??= "";
-        var atlas = settings.Font.IsAlive() ? settings.Font!.Atlas : null;
+        var atlas = Pictures(settings.Font);
         int generation = atlas?.Generation ?? 0;
         if (ReferenceEquals(text, lastText) || string.Equals(text, lastText, StringComparison.Ordinal))
             if (settings.Equals(lastSettings) && generation == lastGeneration) return true;
@@ -108,7 +117,13 @@ public sealed class TextLayout
         return total;
     }
 
-    private void Layout(string text, in TextSettings settings, GlyphAtlas? atlas)
+    private GlyphTexture? Pictures(Font? font)
+    {
+        if (!font.IsAlive()) return null;
+        return DistanceField ? font!.DistanceAtlas : font!.Atlas;
+    }
+
+    private void Layout(string text, in TextSettings settings, GlyphTexture? atlas)
     {
         int size = settings.ResizeForBestFit ? BestFitSize(text, settings) : settings.FontSize;
         FontSizeUsedForBestFit = size;
@@ -144,7 +159,7 @@ public sealed class TextLayout
     }
 
     /// <summary>Places the lines in the rectangle and writes a quad per unit.</summary>
-    private void Emit(string text, in TextSettings s, GlyphAtlas? atlas)
+    private void Emit(string text, in TextSettings s, GlyphTexture? atlas)
     {
         vertices.Clear();
         lines.Clear();
@@ -189,23 +204,20 @@ public sealed class TextLayout
         return breaker.Count;
     }
 
-    private void Quad(GlyphAtlas atlas, in TextUnit u, float x, float baseline, ref Bounder bounds)
+    private void Quad(GlyphTexture atlas, in TextUnit u, float x, float baseline, ref Bounder bounds)
     {
-        var g = atlas.Get(u.CodePoint, u.Face!);
-        if (g.Width == 0)
+        var g = atlas.Quad(u.CodePoint, u.Face!);
+        if (g.IsEmpty)
         {
             Point(new Vector3(x, baseline + u.Face!.Ascent, 0), u.Color);
             return;
         }
-        var texture = atlas.Texture;
-        float x0 = MathF.Round(x + g.Left), y1 = baseline + g.Top;
+        float x0 = atlas.Snaps ? MathF.Round(x + g.Left) : x + g.Left, y1 = baseline + g.Top;
         float x1 = x0 + g.Width, y0 = y1 - g.Height;
-        float u0 = (float)g.X / texture.Width, u1 = (float)(g.X + g.Width) / texture.Width;
-        float v0 = (float)g.Y / texture.Height, v1 = (float)(g.Y + g.Height) / texture.Height;
-        vertices.Add(new UIVertex(new Vector3(x0, y1, 0), u.Color, new Vector2(u0, v1)));
-        vertices.Add(new UIVertex(new Vector3(x1, y1, 0), u.Color, new Vector2(u1, v1)));
-        vertices.Add(new UIVertex(new Vector3(x1, y0, 0), u.Color, new Vector2(u1, v0)));
-        vertices.Add(new UIVertex(new Vector3(x0, y0, 0), u.Color, new Vector2(u0, v0)));
+        vertices.Add(new UIVertex(new Vector3(x0, y1, 0), u.Color, new Vector2(g.U0, g.V1)));
+        vertices.Add(new UIVertex(new Vector3(x1, y1, 0), u.Color, new Vector2(g.U1, g.V1)));
+        vertices.Add(new UIVertex(new Vector3(x1, y0, 0), u.Color, new Vector2(g.U1, g.V0)));
+        vertices.Add(new UIVertex(new Vector3(x0, y0, 0), u.Color, new Vector2(g.U0, g.V0)));
         bounds.Add(x0, y0, x1, y1);
     }
 

@@ -102,6 +102,10 @@ internal sealed class ManifestReader(SourceFolder sources, CodeKeys? keys = null
                 var data = JsonRead.Parse(sources.Read(file), shown);
                 bundle.Assets.Add(new PlannedAsset(assetName, shown, null, c => DataSource.Build(c, bundle, data, shown)) { Kind = typeof(DataAsset) });
                 break;
+            case ".navmesh.json": bundle.Assets.Add(NavMeshSource.Read(assetName, sources.Read(file), shown)); break;
+            case ".links.json": bundle.Assets.Add(LinkListSource.Read(assetName, sources.Read(file), shown)); break;
+            case ".minimap.json": bundle.Assets.Add(MinimapSource.Read(assetName, sources.Read(file), shown)); break;
+            case ".zones.json": bundle.Assets.Add(ZoneGridSource.Read(assetName, sources.Read(file), shown)); break;
             default:
                 byte[] bytes = sources.Read(file);
                 if (isObject && JsonRead.Bool(entry, "encrypt", false, shown))
@@ -114,7 +118,7 @@ internal sealed class ManifestReader(SourceFolder sources, CodeKeys? keys = null
     /// <summary>The part of a file name that says what it holds: a double extension for JSON sources, else the last one; none for Lua and plain files keeps their dots.</summary>
     private static string Kind(string fileName)
     {
-        foreach (var double_ in new[] { ".template.json", ".scene.json", ".material.json", ".graph.json", ".data.json" })
+        foreach (var double_ in new[] { ".template.json", ".scene.json", ".material.json", ".graph.json", ".data.json", ".navmesh.json", ".links.json", ".minimap.json", ".zones.json" })
             if (fileName.EndsWith(double_, StringComparison.Ordinal)) return double_;
         string extension = Path.GetExtension(fileName).ToLowerInvariant();
         return extension.Length > 0 && extension != fileName ? extension : "";

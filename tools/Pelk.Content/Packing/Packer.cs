@@ -37,6 +37,7 @@ public static class Packer
         var sources = new SourceFolder(sourceFolder);
         var reader = new ManifestReader(sources, keys);
         var bundles = sources.Manifests().Select(reader.Read).ToList();
+        bundles.AddRange(sources.Manifests("*.blocks.json").SelectMany(m => PictureBlockSource.Read(sources, m)));
         CheckBundleNames(bundles);
 
         var context = new PackContext(bundles);

@@ -32,9 +32,9 @@ internal sealed class SourceFolder(string root)
     }
 
     /// <summary>Every bundle manifest under the root, in ordinal order of their paths.</summary>
-    public List<string> Manifests()
+    public List<string> Manifests(string pattern = "*.bundle.json")
     {
-        var found = Directory.GetFiles(Root, "*.bundle.json", SearchOption.AllDirectories).Select(AppPaths.Normalise).ToList();
+        var found = Directory.GetFiles(Root, pattern, SearchOption.AllDirectories).Select(AppPaths.Normalise).ToList();
         found.Sort(StringComparer.Ordinal);
         return found;
     }

@@ -63,7 +63,8 @@ internal static class ShaderSource
             if (head.Length == 0 || head[0].StartsWith("//", StringComparison.Ordinal)) continue;
             switch (head[0])
             {
-                case "shader" when head.Length == 2: name = head[1]; break;
+                // The name is the rest of the line: content has names with a space in them.
+                case "shader" when head.Length >= 2: name = line.Trim()["shader".Length..].Trim(); break;
                 case "queue" when head.Length == 2: queue = Int(head[1], Bad); break;
                 case "keywords": keywords.AddRange(head.Skip(1)); break;
                 case "float" when head.Length == 3: defaults[head[1]] = Float(head[2], Bad); break;

@@ -26,6 +26,9 @@ public sealed class Font : EngineObject
 
     public Texture2D? Texture => Face?.Atlas.Texture;
 
+    /// <summary>The texture of the font's distance-field glyphs, which draw sharp at any size; null when the bytes hold no face.</summary>
+    public DistanceAtlas? DistanceAtlas => Face?.DistanceAtlas;
+
     /// <summary>Whether the font has a glyph for the character.</summary>
     public bool HasCharacter(int codePoint) => Face?.HasCharacter(codePoint) ?? false;
 

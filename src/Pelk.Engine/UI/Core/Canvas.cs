@@ -98,7 +98,11 @@ public sealed class Canvas : UIComponent
 
     protected override void OnDisable() => UISystem.Remove(this);
 
-    /// <summary>A root screen canvas covers the screen at its scale, centred on its own origin.</summary>
+    /// <summary>
+    /// A root screen canvas covers the screen at its scale, centred on its own origin. Seen by an orthographic
+    /// camera, it also stands in that camera's world: on its axis and scaled to its view, so that world points of
+    /// the camera and of the canvas fall on the same pixels, and models placed among the UI show where the UI is.
+    /// </summary>
     internal void DriveRootRect()
     {
         if (Mode != CanvasMode.Screen || !IsRootCanvas) return;
@@ -109,7 +113,16 @@ public sealed class Canvas : UIComponent
         rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = new Vector2(Screen.Width / s, Screen.Height / s);
-        var scale = new Vector3(s, s, s);
+        float worldPerPixel = 1;
+        if (Camera?.GetComponent<Camera>() is { Orthographic: true } eye && Screen.Height > 0)
+        {
+            worldPerPixel = 2 * eye.OrthographicSize / Screen.Height;
+            var at = eye.Transform.Position;
+            var here = rect.Position;
+            if (here.x != at.x || here.y != at.y) rect.Position = new Vector3(at.x, at.y, here.z);
+        }
+        float k = s * worldPerPixel;
+        var scale = new Vector3(k, k, k);
         if (!rect.LocalScale.Equals(scale)) rect.LocalScale = scale;
         if (!rect.LocalRotation.Equals(Quaternion.Identity)) rect.LocalRotation = Quaternion.Identity;
     }

@@ -30,6 +30,9 @@ public abstract class UIGraphic : UIComponent
         set { if (material != value) { material = value; SetMaterialDirty(); } }
     }
 
+    /// <summary>What the graphic draws with: its material, or what its kind draws with when it has none.</summary>
+    private protected virtual Material? DrawingMaterial => material;
+
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -85,7 +88,7 @@ public abstract class UIGraphic : UIComponent
         Builder.Clear();
         BuildMesh(Builder);
         r.SetMesh(Builder);
-        r.SetMaterial(material, MainTexture);
+        r.SetMaterial(DrawingMaterial, MainTexture);
         MeshRebuilds++;
     }
 

@@ -58,13 +58,13 @@ public sealed class AssetLoadDict
     public void DestroyAsset(string? key)
     {
         if (key is null || !_assetDict.Remove(key, out var asset)) return;
-        Assets.UnloadAsset(asset);
+        Pelk.Engine.Assets.UnloadAsset(asset);
     }
 
     /// <summary>Frees every listed asset and empties the table; a kept bundle is closed with what it loaded.</summary>
     public void Destroy()
     {
-        foreach (var asset in _assetDict.Values) Assets.UnloadAsset(asset);
+        foreach (var asset in _assetDict.Values) Pelk.Engine.Assets.UnloadAsset(asset);
         _assetDict.Clear();
         if (_ab is null) return;
         _ab.Unload(true);

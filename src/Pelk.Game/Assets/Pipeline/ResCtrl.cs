@@ -1,4 +1,3 @@
-using Pelk.Engine;
 using Pelk.PelkEngine.Base;
 
 namespace Pelk.PelkEngine.Game;
@@ -6,7 +5,7 @@ namespace Pelk.PelkEngine.Game;
 /// <summary>What Lua controls of the cache.</summary>
 public static class ResCtrl
 {
-    public static void UnloadUnusedAssets() => Assets.UnloadUnusedAssets();
+    public static void UnloadUnusedAssets() => Pelk.Engine.Assets.UnloadUnusedAssets();
 
     public static void SetCacheUpdateParam(float checkTime, int checkDelMaxNum, float checkStepTime, int checkStepNum, float clearTime) =>
         ResCachePool.SetUpdateParam(checkTime, checkDelMaxNum, checkStepTime, checkStepNum, clearTime);

@@ -1,4 +1,3 @@
-using Pelk.Engine;
 
 namespace Pelk.PelkEngine.Base;
 
@@ -81,7 +80,7 @@ public sealed partial class ResManager
     public void Clearup()
     {
         _cachePool.Clearup();
-        Assets.UnloadUnusedAssets();
+        Pelk.Engine.Assets.UnloadUnusedAssets();
     }
 
     public string LogPoolState() => _cachePool.LogPoolState();

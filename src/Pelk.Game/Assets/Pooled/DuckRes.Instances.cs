@@ -100,13 +100,27 @@ public sealed partial class DuckRes
         instance.SetLayerRecursively(LayerType.Layer_NoCamera_L);
         instance.Transform.SetParent(DuckLoadMgr.Instance!.cachePool, false);
         instance.Transform.LocalPosition = Vector3.Zero;
+        Sleep(instance);
         _cacheList.Enqueue(instance);
     }
 
-    // A reused instance restarts its delayed effects. The engine has no animators, particle systems or spring
-    // bones yet; once it has, they are restarted here too.
+    // A parked instance holds still: no animator steps and no particle system emits while it waits.
+    private static void Sleep(SceneObject instance)
+    {
+        foreach (var animator in instance.GetComponentsInChildren<Animator>(includeInactive: true)) animator.Enabled = false;
+        foreach (var particles in instance.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) particles.Stop(withChildren: false);
+    }
+
+    // A reused instance starts over: its animators restart their state, its particles play and its delayed
+    // effects wait their delay again.
     private static void Wake(SceneObject instance)
     {
+        foreach (var animator in instance.GetComponentsInChildren<Animator>(includeInactive: true))
+        {
+            animator.Enabled = true;
+            animator.Play("");
+        }
+        foreach (var particles in instance.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) particles.Play(withChildren: false);
         foreach (var delay in instance.GetComponentsInChildren<EffectDelay>(includeInactive: true))
         {
             delay.Enabled = false;

@@ -14,6 +14,15 @@ public static class DuckUtils
         for (int i = tr.ChildCount - 1; i >= 0; i--) ApplyLayer(tr.GetChild(i), layer);
     }
 
+    /// <summary>The node's own animator, else the first one below it, depth-first from the first child to the last.</summary>
+    public static Animator? FindAnim(Transform tr)
+    {
+        if (tr.SceneObject.GetComponent<Animator>() is { } own) return own;
+        foreach (var child in tr.Children)
+            if (FindAnim(child) is { } found) return found;
+        return null;
+    }
+
     /// <summary>The node's own renderer, else that of the first node named <see cref="DuckDefine.BodyName"/> that has one.</summary>
     public static Renderer? FindRender(Transform tr) => tr.SceneObject.GetComponent<Renderer>() ?? FindBodyRender(tr);
 

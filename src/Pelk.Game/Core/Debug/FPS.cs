@@ -92,7 +92,7 @@ public sealed class FPS : Component
         if (rgc)
         {
             rgc = false;
-            Assets.UnloadUnusedAssets();
+            Pelk.Engine.Assets.UnloadUnusedAssets();
             t3 = now;
         }
         else if (now - t3 > RearmSeconds) rgc = Gui.Toggle(new Rect(350, 50, 50, 40), rgc, "Unload", style);

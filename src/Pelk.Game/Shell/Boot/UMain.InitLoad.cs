@@ -139,5 +139,6 @@ public partial class UMain
 
         GameLoadingView.Instance.SetActive(true, false);
         _luaModule.StartGame();
+        GameCameraManager.Instance?.SetBloomEffectState(true);
     }
 }

@@ -4,7 +4,7 @@ using Pelk.PelkEngine.Game;
 
 namespace MMO;
 
-/// <summary>Hosts the game camera: puts its controller on the main camera's object once, at start-up.</summary>
+/// <summary>Hosts the game camera: puts its controller on the main camera's object at start-up and steps it every frame.</summary>
 public class CameraModule : CAppModule
 {
     public GameCameraManager? instance;
@@ -19,4 +19,6 @@ public class CameraModule : CAppModule
         instance = main.SceneObject.AddComponent<GameCameraManager>();
         instance.AwakeProc();
     }
+
+    public override void Update() => instance?.GCMUpdate();
 }

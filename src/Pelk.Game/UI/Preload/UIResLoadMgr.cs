@@ -58,12 +58,12 @@ public sealed partial class UIResLoadMgr
         GC.Collect();
     }
 
-    public void ClearUnusedAssets() => Assets.UnloadUnusedAssets();
+    public void ClearUnusedAssets() => Pelk.Engine.Assets.UnloadUnusedAssets();
 
     /// <summary>Frees the font with its bundle and every held atlas bundle with its objects; the loading view stays.</summary>
     public void ReleaseAllRes()
     {
-        Assets.UnloadAsset(_font);
+        Pelk.Engine.Assets.UnloadAsset(_font);
         _font = null;
         _fontAB?.Unload(true);
         _fontAB = null;

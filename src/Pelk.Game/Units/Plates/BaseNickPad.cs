@@ -11,7 +11,7 @@ public abstract class BaseNickPad
 {
     public abstract bool visible { get; set; }
 
-    /// <summary>Puts the plate on the plate layer and returns it, ready to be bound.</summary>
+    /// <summary>Puts the plate on the plate layer, out of view until its first tick, and returns it.</summary>
     public abstract BaseNickPad SetInfo(Transform layer);
 
     /// <summary>Places the plate over its unit for this frame, seen by the world camera and drawn by the UI camera.</summary>
@@ -22,5 +22,6 @@ public abstract class BaseNickPad
     /// <summary>Unbinds the plate and returns it to its pool.</summary>
     public abstract void Del();
 
+    /// <summary>Ends a pooled plate for good; only the manager's own end calls it.</summary>
     public abstract void Destroy();
 }

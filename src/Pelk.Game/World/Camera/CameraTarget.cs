@@ -54,6 +54,13 @@ public class CameraTarget
 
     public void SetPosImm(Vector3 pos) => _SetPos(pos, 0);
 
+    /// <summary>Puts the follower's object at a point and ends its running move, which would pull it away again.</summary>
+    internal void PlaceAt(Vector3 pos)
+    {
+        gameObject.Transform.Position = pos;
+        move = false;
+    }
+
     /// <summary>The follower's step: moves along the running move, then restarts it toward where the followed object now is.</summary>
     public void Update()
     {

@@ -51,6 +51,13 @@ public sealed class GLWindow : IDisposable
         Pelk.Engine.Graphics.Backend = backend!;
     }
 
+    /// <summary>Draws the world a fixture has already set up with GL, on a screen the size of the window.</summary>
+    public void UseGL()
+    {
+        Screen.Device = new HeadlessScreen(Width, Height);
+        Pelk.Engine.Graphics.Backend = backend!;
+    }
+
     /// <summary>A fresh world drawn by GL on the real window's screen, with its mouse and keys as input.</summary>
     public void StartWorld(IScreen screen, IInputSource input)
     {

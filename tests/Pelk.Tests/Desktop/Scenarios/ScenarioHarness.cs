@@ -32,6 +32,8 @@ internal sealed class ScenarioHarness : IDisposable
 
     public ScenarioHarness()
     {
+        // The clocks start afresh, as at a real start-up: the wait for the game's start is measured from there.
+        Clock.Reset(new SteppedClockSource());
         Host = new HeadlessHostApp(Output);
         HostApp.Current = Host;
         EngineLog.Console = Output;

@@ -28,9 +28,9 @@ public sealed class UnloadAssetTests
         };
         if (kind == Kind.Dead) EngineObject.DestroyImmediate(asset);
 
-        Assets.UnloadAsset(asset);
-        Assets.UnloadAsset(asset);
-        Assets.UnloadAsset(null);
+        Pelk.Engine.Assets.UnloadAsset(asset);
+        Pelk.Engine.Assets.UnloadAsset(asset);
+        Pelk.Engine.Assets.UnloadAsset(null);
 
         Assert.Equal(stays, asset.IsAlive());
         if (asset is AudioClip clip) Assert.False(clip.IsLoaded);

@@ -7,7 +7,7 @@ internal static class AssetCodecs
     [
         new TextureCodec(), new SpriteCodec(), new MeshCodec(), new MaterialCodec(), new ShaderCodec(),
         new TextCodec(), new FontCodec(), new AudioCodec(), new TemplateCodec(), new DataCodec(), new AnimationClipCodec(),
-        new AnimationGraphCodec(),
+        new AnimationGraphCodec(), new NavMeshCodec(),
     ];
 
     public static IAssetCodec? For(AssetKind kind)
@@ -34,6 +34,7 @@ internal static class AssetCodecs
         DataAsset or DataRecord => AssetKind.Data,
         AnimationClip => AssetKind.AnimationClip,
         AnimationGraph => AssetKind.AnimationGraph,
+        NavMeshData => AssetKind.NavMesh,
         _ => null,
     };
 }

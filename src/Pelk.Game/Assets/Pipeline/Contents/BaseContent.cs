@@ -35,7 +35,7 @@ public class BaseContent
     protected static void UnloadUObj(EngineObject? uobj)
     {
         if (uobj is AudioClip clip) clip.UnloadAudioData();
-        Assets.UnloadAsset(uobj);
+        Pelk.Engine.Assets.UnloadAsset(uobj);
     }
 
     protected static void DestroyUObj(EngineObject? uobj)

@@ -60,7 +60,7 @@ public partial class ResItem
     private static void FreeLoaded(EngineObject obj)
     {
         if (obj is Bundle bundle) bundle.Unload(true);
-        else if (obj is not SceneObject and not Component) Assets.UnloadAsset(obj);
+        else if (obj is not SceneObject and not Component) Pelk.Engine.Assets.UnloadAsset(obj);
     }
 
     /// <summary>A report of a content that has since been replaced or destroyed is not this set-up's.</summary>

@@ -50,6 +50,19 @@ public sealed class DuckUtilsTests : IDisposable
     }
 
     [Fact]
+    public void The_animator_is_the_nodes_own_or_the_first_met_depth_first_from_the_first_child()
+    {
+        var root = new SceneObject("root");
+        var deepInFirst = Child(Child(root, "a"), "a1").AddComponent<Animator>();
+        Child(root, "b").AddComponent<Animator>();
+        Assert.Same(deepInFirst, DuckUtils.FindAnim(root.Transform));
+
+        var own = root.AddComponent<Animator>();
+        Assert.Same(own, DuckUtils.FindAnim(root.Transform));
+        Assert.Null(DuckUtils.FindAnim(new SceneObject("bare").Transform));
+    }
+
+    [Fact]
     public void The_hierarchy_dump_indents_by_depth_and_lists_component_types()
     {
         var root = new SceneObject("root");

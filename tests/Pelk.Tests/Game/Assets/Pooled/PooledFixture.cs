@@ -41,6 +41,9 @@ internal sealed class PooledFixture : IDisposable
 
     public LogLines Log => loader.Log;
 
+    /// <summary>The pipeline the loader reads from, to put further bundles in its package.</summary>
+    public LoaderFixture Loader => loader;
+
     /// <summary>Writes a bundle whose main asset is <paramref name="main"/> into the package, and registers its path.</summary>
     public int Package(string resPath, EngineObject main)
     {

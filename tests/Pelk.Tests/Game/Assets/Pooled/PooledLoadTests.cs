@@ -83,6 +83,30 @@ public sealed class PooledLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_parked_instance_holds_its_animators_and_particles_still_and_a_reused_one_starts_them_again()
+    {
+        int id = f.PackageModel("MMO/Model/dancer", root =>
+        {
+            root.AddComponent<Animator>();
+            root.Transform.GetChild(0).SceneObject.AddComponent<ParticleSystem>();
+        });
+        var first = f.At(1).Ask(id);
+        PooledFixture.Until(() => first.Instance is not null);
+        var instance = first.Instance!;
+        var animator = DuckUtils.FindAnim(instance.Transform)!;
+        var particles = instance.GetComponentInChildren<ParticleSystem>()!;
+        particles.Play();
+
+        first.Handle.Dispose();
+        Assert.Equal((false, false), (animator.Enabled, particles.IsPlaying));
+
+        var second = f.At(2).Ask(id);
+        PooledFixture.Until(() => second.Instance is not null);
+        Assert.Same(instance, second.Instance);
+        Assert.Equal((true, true), (animator.Enabled, particles.IsPlaying));
+    }
+
+    [Fact]
     public void Pools_shrink_towards_demand_and_an_unused_resource_is_released_and_loaded_again_on_the_next_request()
     {
         int id = f.PackageModel("MMO/Model/hero");

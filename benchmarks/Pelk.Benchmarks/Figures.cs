@@ -17,5 +17,8 @@ internal static class Figures
         new("path_median_us", FieldFigures.PathMedianMicroseconds),
         new("obstacle_toggle_ms", FieldFigures.ObstacleToggleMilliseconds),
         new("versions_10x", VersionFigures.TenTimesOverOnce),
+        new("cached_load_10x", CacheFigures.TenTimesOverOnce),
+        new("update_vs_tools", UpdateFigures.OverTools),
+        new("update_peak_vs_size", UpdateFigures.PeakOverSize),
     ];
 }

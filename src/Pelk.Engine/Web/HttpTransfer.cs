@@ -37,23 +37,35 @@ internal static class HttpTransfer
             if (length > WebRequest.MaximumBodyBytes) return TransferResult.Failed(TooLarge(), status);
             progress.Announce(length < 0 ? null : length);
 
-            var body = new MemoryStream((int)Math.Clamp(length, 0, 1 << 24));
-            await using (var stream = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false))
+            await using var stream = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
+            // A body of announced length is read into its own array: a large package is then held once, not
+            // also in a growing buffer and its copy.
+            if (length >= 0)
             {
-                var buffer = new byte[81920];
-                while (true)
+                var whole = new byte[length];
+                while (received < length)
                 {
                     idle.CancelAfter(idleLimit);
-                    int n = await stream.ReadAsync(buffer, idle.Token).ConfigureAwait(false);
-                    if (n == 0) break;
-                    if (received + n > WebRequest.MaximumBodyBytes) return TransferResult.Failed(TooLarge(), status);
-                    body.Write(buffer, 0, n);
+                    int n = await stream.ReadAsync(whole.AsMemory((int)received), idle.Token).ConfigureAwait(false);
+                    if (n == 0) return TransferResult.Failed(CutShort(received, length), status, whole[..(int)received]);
                     received += n;
                     progress.Add(n);
                 }
+                return new TransferResult(whole, status, status >= 400 ? StatusText(response) : null);
             }
 
-            if (length >= 0 && received < length) return TransferResult.Failed(CutShort(received, length), status, body.ToArray());
+            var body = new MemoryStream();
+            var buffer = new byte[81920];
+            while (true)
+            {
+                idle.CancelAfter(idleLimit);
+                int n = await stream.ReadAsync(buffer, idle.Token).ConfigureAwait(false);
+                if (n == 0) break;
+                if (received + n > WebRequest.MaximumBodyBytes) return TransferResult.Failed(TooLarge(), status);
+                body.Write(buffer, 0, n);
+                received += n;
+                progress.Add(n);
+            }
             return new TransferResult(body.ToArray(), status, status >= 400 ? StatusText(response) : null);
         }
         catch (OperationCanceledException) when (abort.IsCancellationRequested)

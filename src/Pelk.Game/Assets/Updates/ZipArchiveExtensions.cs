@@ -20,9 +20,8 @@ public static class ZipArchiveExtensions
             long done = 0;
             foreach (var (entry, target) in ZipEntryReading.Targets(zip, targetDir, ignoreFiles))
             {
-                byte[] bytes = ZipEntryReading.ReadAll(zip, entry);
                 FileUtils.MakeSureDirExists(target[..target.LastIndexOf('/')]);
-                AtomicFile.WriteAllBytes(target, bytes);
+                AtomicFile.Write(target, stream => ZipEntryReading.CopyTo(zip, entry, stream));
                 done += entry.CompressedSize;
                 onProgress?.Invoke(sum > 0 ? (float)((double)done / sum) : 1f);
             }

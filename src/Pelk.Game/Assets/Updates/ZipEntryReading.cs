@@ -11,16 +11,27 @@ internal static class ZipEntryReading
 
     public static byte[] ReadAll(ZipFile zip, ZipEntry entry)
     {
-        using var input = zip.GetInputStream(entry);
         using var memory = new MemoryStream((int)Math.Clamp(entry.Size, 0, 16L << 20));
+        CopyTo(zip, entry, memory);
+        return memory.ToArray();
+    }
+
+    /// <summary>
+    /// Writes the entry's expanded bytes to the stream, within the bound. The buffer stays below the size of the
+    /// large-object heap, so that an install of many files leaves no garbage that only a full collection frees.
+    /// </summary>
+    public static void CopyTo(ZipFile zip, ZipEntry entry, Stream target)
+    {
+        using var input = zip.GetInputStream(entry);
         var buffer = new byte[81920];
+        long written = 0;
         int n;
         while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
         {
-            if (memory.Length + n > MaximumEntryBytes) throw new InvalidDataException($"{entry.Name} expands beyond {MaximumEntryBytes} bytes");
-            memory.Write(buffer, 0, n);
+            if (written + n > MaximumEntryBytes) throw new InvalidDataException($"{entry.Name} expands beyond {MaximumEntryBytes} bytes");
+            target.Write(buffer, 0, n);
+            written += n;
         }
-        return memory.ToArray();
     }
 
     /// <summary>

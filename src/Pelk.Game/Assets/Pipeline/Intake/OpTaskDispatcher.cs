@@ -23,7 +23,8 @@ public sealed partial class OpTaskDispatcher
 
     public void AddTask(LoadParam loadParam)
     {
-        PLogger.Assert(loadParam.ricType != RIContentType.RICT_UNDEFINE, "{0} asks for no content type", loadParam.resPath);
+        // Checked here, so that a sound request does not pay for the log call's arguments.
+        if (loadParam.ricType == RIContentType.RICT_UNDEFINE) PLogger.Assert(false, "{0} asks for no content type", loadParam.resPath);
         if (_cachePool.OnlyGetResItem(loadParam.resPath) is { } item) OpCacheResItemTask(loadParam, item);
         else CheckDepend(loadParam, null);
     }

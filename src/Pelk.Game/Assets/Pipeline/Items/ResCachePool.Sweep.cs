@@ -29,31 +29,19 @@ public sealed partial class ResCachePool
     /// <summary>Examines up to <paramref name="stepNum"/> entries from the newest not yet seen, destroying at most <paramref name="clearNum"/>.</summary>
     private void StepClearup(int stepNum, int clearNum, float clearTime)
     {
-        int idx = _curCheckIdx;
-        if (idx >= _listPools.Count) _curCheckIdx = idx = _listPools.Count - 1;
-        if (idx < 0)
-        {
-            _isInStepClearup = false;
-            return;
-        }
-
         float now = TimeHelper.curRealtime;
-        int low = Math.Max(0, idx - stepNum + 1);
-        int destroyed = 0;
-        for (int i = idx; i >= low; i--)
+        int i = Math.Min(_curCheckIdx, _listPools.Count - 1);
+        int examined = 0, destroyed = 0;
+        for (; i >= 0 && examined < stepNum && destroyed < clearNum; i--)
         {
-            if (destroyed >= clearNum)
-            {
-                low = i + 1;
-                break;
-            }
-            if (i >= _listPools.Count) continue;
+            if (i >= _listPools.Count || IsGap(i)) continue;
+            examined++;
             var item = _listPools[i].item;
             if (item.refCount >= 1 || !(now > item.requestTime + clearTime)) continue;
             Evict(i);
             destroyed++;
         }
-        _curCheckIdx = low - 1;
+        _curCheckIdx = i;
         if (_curCheckIdx < 0) _isInStepClearup = false;
     }
 
@@ -64,7 +52,8 @@ public sealed partial class ResCachePool
         try
         {
             foreach (var entry in _listPools)
-                text += string.Format(System.Globalization.CultureInfo.InvariantCulture, "\n{0}\t({1:000}/{2})", NameOf(entry.item), entry.item.refCount, entry.item.requestTime);
+                if (entry.resPath is not null)
+                    text += string.Format(System.Globalization.CultureInfo.InvariantCulture, "\n{0}\t({1:000}/{2})", NameOf(entry.item), entry.item.refCount, entry.item.requestTime);
         }
         catch (Exception e)
         {

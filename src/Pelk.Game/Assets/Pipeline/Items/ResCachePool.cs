@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Pelk.PelkEngine.Base;
 
 /// <summary>
@@ -12,8 +14,14 @@ public sealed partial class ResCachePool
     public static int CHECK_STEP_NUM = 20;
     public static float CLEAR_TIME = 60;
 
-    private readonly Dictionary<string, ResItem> _pools = new(StringComparer.Ordinal);
+    // Entries stay in the order they were added. A removed entry leaves a gap, so that no removal shifts or
+    // searches the list; the gaps are closed once they outnumber the entries.
     private readonly List<StrResItemData> _listPools = [];
+    private readonly Dictionary<string, int> _pools = new(StringComparer.Ordinal);
+    private readonly Dictionary<ResItem, int> _indexOfItem = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<ResItem> _itemsOnSeveralPaths = new(ReferenceEqualityComparer.Instance);
+    private int _live;
+    private int _evicting;
     private float _lastCheckTime;
     private bool _isInStepClearup;
     private float _lastCheckStepTime;
@@ -37,43 +45,46 @@ public sealed partial class ResCachePool
         return item;
     }
 
-    public ResItem? OnlyGetResItem(string resPath) => _pools.GetValueOrDefault(resPath);
+    public ResItem? OnlyGetResItem(string resPath) => _pools.TryGetValue(resPath, out int at) ? _listPools[at].item : null;
 
     public void AddResItem(string resPath, ResItem item)
     {
-        if (!_pools.TryAdd(resPath, item))
+        if (_evicting == 0 && _listPools.Count - _live > Math.Max(32, _live)) CloseGaps();
+        ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_pools, resPath, out bool exists);
+        if (exists)
         {
             PLogger.Error("AddResItem({0}, {1}) already exsit, not cache", resPath, item);
             return;
         }
+        int index = _listPools.Count;
+        slot = index;
         _listPools.Add(new StrResItemData(resPath, item));
+        if (!_indexOfItem.TryAdd(item, index)) _itemsOnSeveralPaths.Add(item);
+        _live++;
     }
 
     /// <summary>Takes the path's item out of the cache without destroying it.</summary>
     public ResItem? RemoveResItem(string resPath)
     {
-        if (!_pools.Remove(resPath, out var item))
+        if (!_pools.TryGetValue(resPath, out int at))
         {
             PLogger.Error("DelResItem({0}) not exsit", resPath);
             return null;
         }
-        int at = _listPools.FindIndex(e => ReferenceEquals(e.item, item));
-        if (at >= 0) _listPools.RemoveAt(at);
+        var item = _listPools[at].item;
+        Take(at);
         return item;
     }
 
     /// <summary>Takes the item out of the cache, if it is there, without destroying it.</summary>
     public ResItem RemoveResItem(ResItem ri)
     {
-        int at = _listPools.FindIndex(e => ReferenceEquals(e.item, ri));
-        if (at < 0) return ri;
-        _pools.Remove(_listPools[at].resPath);
-        _listPools.RemoveAt(at);
-        return ri;
+        if (ri is not null && _indexOfItem.TryGetValue(ri, out int at)) Take(at);
+        return ri!;
     }
 
     /// <summary>How many items are cached.</summary>
-    internal int count => _listPools.Count;
+    internal int count => _live;
 
     /// <summary>Whether this very item is the cached one of its path.</summary>
     internal bool Holds(string resPath, ResItem item) => ReferenceEquals(OnlyGetResItem(resPath), item);
@@ -90,7 +101,7 @@ public sealed partial class ResCachePool
             destroyed = false;
             for (int i = _listPools.Count - 1; i >= 0; i--)
             {
-                if (i >= _listPools.Count || _listPools[i].item.refCount >= 1) continue;
+                if (i >= _listPools.Count || IsGap(i) || _listPools[i].item.refCount >= 1) continue;
                 Evict(i);
                 destroyed = true;
             }
@@ -105,7 +116,7 @@ public sealed partial class ResCachePool
         int destroyed = 0;
         for (int i = _listPools.Count - 1; i >= 0 && destroyed < clearNum; i--)
         {
-            if (i >= _listPools.Count) continue;
+            if (i >= _listPools.Count || IsGap(i)) continue;
             var item = _listPools[i].item;
             if (item.refCount >= 1 || !(now > item.requestTime + clearTime)) continue;
             Evict(i);
@@ -116,9 +127,13 @@ public sealed partial class ResCachePool
     /// <summary>Every cached item, whatever its holds.</summary>
     public void ClearAll()
     {
-        var all = _listPools.ToArray();
+        var all = _listPools.Where(e => e.resPath is not null).ToArray();
         _listPools.Clear();
         _pools.Clear();
+        _indexOfItem.Clear();
+        _itemsOnSeveralPaths.Clear();
+        _live = 0;
+        _curCheckIdx = -1;
         foreach (var entry in all) entry.item.Destroy();
     }
 
@@ -128,9 +143,60 @@ public sealed partial class ResCachePool
     /// </summary>
     private void Evict(int index)
     {
+        var item = _listPools[index].item;
+        Take(index);
+        // A walk over the entries holds its place by index: what the destroyed item's waiters add meanwhile must not move them.
+        _evicting++;
+        try { item.Destroy(); }
+        finally { _evicting--; }
+    }
+
+    private bool IsGap(int index) => _listPools[index].resPath is null;
+
+    /// <summary>Leaves a gap where the entry was; gaps at the end go at once.</summary>
+    private void Take(int index)
+    {
         var entry = _listPools[index];
-        _listPools.RemoveAt(index);
+        _listPools[index] = default;
         _pools.Remove(entry.resPath);
-        entry.item.Destroy();
+        _live--;
+        if (_indexOfItem.Remove(entry.item, out int first))
+        {
+            if (first != index) _indexOfItem[entry.item] = first;
+            else if (_itemsOnSeveralPaths.Count > 0 && _itemsOnSeveralPaths.Contains(entry.item)) FindAnotherEntryOf(entry.item);
+        }
+        while (_listPools.Count > 0 && IsGap(_listPools.Count - 1)) _listPools.RemoveAt(_listPools.Count - 1);
+    }
+
+    /// <summary>The rare item cached under a second path: its oldest remaining entry becomes the one found by the item.</summary>
+    private void FindAnotherEntryOf(ResItem item)
+    {
+        for (int i = 0; i < _listPools.Count; i++)
+        {
+            if (IsGap(i) || !ReferenceEquals(_listPools[i].item, item)) continue;
+            _indexOfItem[item] = i;
+            return;
+        }
+        _itemsOnSeveralPaths.Remove(item);
+    }
+
+    /// <summary>Moves the entries together in their order; the sweep's place moves with its entry.</summary>
+    private void CloseGaps()
+    {
+        int write = 0, cursor = -1;
+        for (int read = 0; read < _listPools.Count; read++)
+        {
+            var entry = _listPools[read];
+            if (entry.resPath is not null)
+            {
+                _listPools[write] = entry;
+                _pools[entry.resPath] = write;
+                if (_indexOfItem.TryGetValue(entry.item, out int first) && first == read) _indexOfItem[entry.item] = write;
+                write++;
+            }
+            if (read <= _curCheckIdx) cursor = write - 1;
+        }
+        _listPools.RemoveRange(write, _listPools.Count - write);
+        _curCheckIdx = cursor;
     }
 }

@@ -150,6 +150,30 @@ public sealed class CachePoolTests : IDisposable
     }
 
     [Fact]
+    public void Items_taken_out_anywhere_leave_every_other_path_found_and_the_newest_first_order_kept()
+    {
+        // Enough churn that the pool closes its gaps several times, removing by path and by item in turn.
+        Randomness.Seed(7);
+        var items = Enumerable.Range(0, 60).Select(i => Item("p" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray();
+        var model = new List<int>();
+        for (int step = 0; step < 3000; step++)
+        {
+            int k = Randomness.Range(0, items.Length);
+            string path = "p" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (!model.Contains(k)) { pool.AddResItem(path, items[k]); model.Add(k); }
+            else if (step % 2 == 0) { Assert.Same(items[k], pool.RemoveResItem(path)); model.Remove(k); }
+            else { pool.RemoveResItem(items[k]); model.Remove(k); }
+        }
+        Assert.Equal(model.Count, pool.count);
+        for (int k = 0; k < items.Length; k++)
+            Assert.Same(model.Contains(k) ? items[k] : null, pool.OnlyGetResItem("p" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+        pool.Clearup(3, -1);
+        var newest = model.TakeLast(3).ToArray();
+        Assert.All(model, k => Assert.Equal(newest.Contains(k), Destroyed(items[k])));
+    }
+
+    [Fact]
     public void The_pool_state_is_one_line_an_item_with_its_name_holds_and_request_time()
     {
         Assert.Equal("", pool.LogPoolState());

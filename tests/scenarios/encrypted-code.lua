@@ -3,9 +3,10 @@
 local file = assert(io.open("build/package/Pelk/Code/Pelk.Game.assetbundle", "rb"))
 local bundle = file:read("a")
 file:close()
--- The asset's entry: its name, the kind byte of a text asset, the body's length, then the body.
+-- The asset's entry: its name, the kind byte of a text asset, the body's length, then the body (the text's own
+-- length and bytes); each length takes one to five bytes as the image grows.
 local at = assert(bundle:find("\x09Pelk.Game\x06", 57, true), "the code bundle holds the game's image as its asset")
-local body = bundle:sub(at + 11, at + 11 + 8)
+local body = bundle:sub(at + 11, at + 11 + 12)
 assert(body:find("\x9E\x44", 1, true), "the code image is marked as encrypted")
 assert(not bundle:find("This program cannot be run in DOS mode", 1, true), "no plain assembly image is in the bundle")
 assert(type(StartGame) == "function", "the game's start script ran")

@@ -214,6 +214,9 @@ public sealed class Camera : Component
 
     protected override void OnDisable() => Live.Remove(this);
 
+    /// <summary>Forgets every camera, as a fresh world has none; the engine's reset calls it after destroying the old world.</summary>
+    internal static void ForgetAll() => Live.Clear();
+
     private (float X, float Y) ToDeviceCoordinates(Vector3 screenPoint)
     {
         var pixels = PixelRect;

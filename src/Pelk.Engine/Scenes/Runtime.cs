@@ -46,6 +46,7 @@ public static class Runtime
     {
         MainThread.Claim();
         if (Scenes.Count > 0) DestroyEverything();
+        Camera.ForgetAll();
         Bundle.UnloadAll(unloadAllLoadedObjects: false);
         Updates.Clear(); LateUpdates.Clear(); FixedUpdates.Clear(); GuiPasses.Clear();
         PendingStarts.Clear();

@@ -7,7 +7,8 @@ namespace Pelk.Engine;
 /// Finds a path over the polygons and links by A*: a polygon is reached at the middle of the portal it was entered
 /// by (or at a link's landing point), and a step costs its length times the cost of the area it crosses. The route
 /// found is then pulled tight. Its buffers are kept between searches, so a search allocates nothing once they have
-/// grown.
+/// grown. The query paths are compiled fully optimised from their first call, so the first clicks on a freshly
+/// loaded map are as quick as later ones.
 /// </summary>
 internal sealed class NavSearch
 {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelk.Engine;
 
 /// <summary>
@@ -16,6 +18,7 @@ internal sealed class NavFunnel
     private bool[] pinned = new bool[64];
     private int cornerCount;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(NavWorld world, int[] route, int routeCount, int[] via, Vector3 start, Vector3 end, int areaMask, NavPath path)
     {
         count = cornerCount = 0;
@@ -57,6 +60,7 @@ internal sealed class NavFunnel
     }
 
     /// <summary>Copies the corners to the path, skipping any that the previous kept corner can see past.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Straighten(NavWorld world, int areaMask, NavPath path)
     {
         int i = 0;
@@ -72,10 +76,12 @@ internal sealed class NavFunnel
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Sees(NavWorld world, Vector3 from, Vector3 to, int areaMask) =>
         !rays.Raycast(world, from, to, areaMask, out var hit) &&
         MathF.Abs(hit.Position.y - to.y) <= NavAdjacency.StepHeight;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Push(Vector3 l, Vector3 r)
     {
         if (count == left.Length)
@@ -89,6 +95,7 @@ internal sealed class NavFunnel
     }
 
     /// <summary>Appends the corners from the first portal's point to the last's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Pull()
     {
         Vector3 apex = left[0], l = left[0], r = right[0];
@@ -140,6 +147,7 @@ internal sealed class NavFunnel
         Append(left[count - 1]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Through(Vector3 a, Vector3 b, Vector3 p)
     {
         float ex = b.x - a.x, ez = b.z - a.z, lengthSqr = ex * ex + ez * ez;
@@ -151,6 +159,7 @@ internal sealed class NavFunnel
 
     private static bool SameSpot(Vector3 a, Vector3 b) => MathF.Abs(a.x - b.x) < 1e-6f && MathF.Abs(a.z - b.z) < 1e-6f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Append(Vector3 corner, bool always = false)
     {
         if (!always && cornerCount > 0 && NavGeometry.SamePlace(corners[cornerCount - 1], corner)) return;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelk.Engine;
 
 /// <summary>
@@ -10,6 +12,7 @@ internal static class NavGeometry
     public const float Epsilon = 1e-4f;
 
     /// <summary>Twice the signed area of (o, a, b) in the plane: positive when b lies left of o→a.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Cross(Vector3 o, Vector3 a, Vector3 b) => (a.x - o.x) * (b.z - o.z) - (a.z - o.z) * (b.x - o.x);
 
     public static float SignedArea(ReadOnlySpan<Vector3> v)
@@ -30,6 +33,7 @@ internal static class NavGeometry
     /// <summary>About the step between neighbouring floats at this place in the plane (never below that at 1).</summary>
     public static float Grain(Vector3 p) => MathF.Max(1, MathF.Max(MathF.Abs(p.x), MathF.Abs(p.z))) * 1.2e-7f;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool SamePlace(Vector3 a, Vector3 b) =>
         MathF.Abs(a.x - b.x) < 1e-6f && MathF.Abs(a.z - b.z) < 1e-6f && MathF.Abs(a.y - b.y) < 1e-6f;
 
@@ -40,6 +44,7 @@ internal static class NavGeometry
     }
 
     /// <summary>The point of a convex polygon nearest to p, and the square of its distance, worked in doubles.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 ClosestPoint(Vector3 p, Vector3[] v, out double sqrDistance)
     {
         sqrDistance = double.PositiveInfinity;
@@ -58,6 +63,7 @@ internal static class NavGeometry
     }
 
     /// <summary>The height of a convex polygon above a plane point inside it (nearest edge height when outside).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float HeightAt(Vector3[] v, float x, float z)
     {
         var p = new Vector3(x, 0, z);
@@ -92,6 +98,7 @@ internal static class NavGeometry
     private static double Sqr(double d) => d * d;
 
     /// <summary>The nearest point of a triangle, by its Voronoi regions.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static System.Numerics.Vector3 ClosestPointOnTriangle(Vector3 point, Vector3 a3, Vector3 b3, Vector3 c3)
     {
         var (p, a, b, c) = (D(point), D(a3), D(b3), D(c3));
@@ -114,6 +121,7 @@ internal static class NavGeometry
         return (a + ab * (vb * denom) + ac * (vc * denom)).ToFloat();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Double3 D(Vector3 v) => new(v.x, v.y, v.z);
 
     private readonly record struct Double3(double X, double Y, double Z)
@@ -122,6 +130,7 @@ internal static class NavGeometry
         public static Double3 operator -(Double3 a, Double3 b) => new(a.X - b.X, a.Y - b.Y, a.Z - b.Z);
         public static Double3 operator *(Double3 a, double s) => new(a.X * s, a.Y * s, a.Z * s);
         public double Dot(Double3 o) => X * o.X + Y * o.Y + Z * o.Z;
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public System.Numerics.Vector3 ToFloat() => new((float)X, (float)Y, (float)Z);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelk.Engine;
 
 /// <summary>
@@ -49,6 +51,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>Fills <paramref name="result"/> with each baked polygon whose cells meet the rectangle, once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Query(float minX, float minZ, float maxX, float maxZ, List<int> result)
     {
         result.Clear();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelk.Engine;
 
 /// <summary>
@@ -49,6 +51,7 @@ internal sealed class NavPoly
     }
 
     /// <summary>The square of the distance from the point to the polygon's box; 0 inside it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float SqrDistanceToBox(Vector3 p)
     {
         float dx = MathF.Max(0, MathF.Max(MinX - p.x, p.x - MaxX));

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelk.Engine;
 
 /// <summary>
@@ -19,6 +21,7 @@ internal sealed class NavRaycaster
     private readonly int[] around = new int[32];
 
     /// <summary>True when the line is blocked; the hit is filled either way.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(NavWorld world, Vector3 from, Vector3 to, int areaMask, out NavHit hit)
     {
         world.Prepare();
@@ -73,6 +76,7 @@ internal sealed class NavRaycaster
     /// it meets that edge's line. The line counts as inside until it is a hair beyond an edge, so one that runs along
     /// a wall does not leave by it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Exit(NavPoly poly, Vector3 s, float dx, float dz, out int edge, out float meets)
     {
         edge = -1;
@@ -102,6 +106,7 @@ internal sealed class NavRaycaster
     /// (through the corner, when the line passes one), and the line goes on into the one it runs furthest through,
     /// leaving out those it has just passed.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Beyond(NavWorld world, int current, Vector3 start, float dx, float dz, float x, float z, float t, int areaMask, int recentCount, int firstCandidate = 1)
     {
         int count = 0;
@@ -140,6 +145,7 @@ internal sealed class NavRaycaster
         return best >= 0 ? best : fallback;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Inside(NavPoly poly, float x, float z)
     {
         var v = poly.Vertices;
@@ -152,6 +158,7 @@ internal sealed class NavRaycaster
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void OntoEdge(NavPoly poly, int edge, float x, float z, out float onX, out float onZ)
     {
         var v = poly.Vertices;
@@ -162,6 +169,7 @@ internal sealed class NavRaycaster
         onZ = a.z + ez * s;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool WasRecent(int id, int recentCount)
     {
         for (int i = 0; i < recentCount; i++)
@@ -169,6 +177,7 @@ internal sealed class NavRaycaster
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Touches(NavPortal portal, float x, float z)
     {
         float ex = portal.B.x - portal.A.x, ez = portal.B.z - portal.A.z;

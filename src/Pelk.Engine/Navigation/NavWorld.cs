@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelk.Engine;
 
 /// <summary>
@@ -140,6 +142,7 @@ internal sealed class NavWorld
     /// The live polygon of the mask nearest to a point within a distance, or -1, with the nearest point on it. A point
     /// this returned is found again at any distance however small.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Nearest(Vector3 point, float maxDistance, int areaMask, out Vector3 nearest, out float distance)
     {
         nearest = point;
@@ -160,6 +163,7 @@ internal sealed class NavWorld
         return best;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Consider(NavPoly p, Vector3 point, int areaMask, ref int best, ref double bestSqr, ref Vector3 nearest)
     {
         if ((p.Mask & areaMask) == 0 || p.SqrDistanceToBox(point) > bestSqr) return;
@@ -171,6 +175,7 @@ internal sealed class NavWorld
     }
 
     /// <summary>A few units in the last place of the point's largest coordinate: what rounding a point to floats can cost.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Slack(Vector3 p)
     {
         float m = MathF.Max(1, MathF.Max(MathF.Abs(p.x), MathF.Max(MathF.Abs(p.y), MathF.Abs(p.z))));

@@ -3,10 +3,15 @@
 local file = assert(io.open("build/package/Pelk/Code/Pelk.Game.assetbundle", "rb"))
 local bundle = file:read("a")
 file:close()
--- The asset's entry: its name, the kind byte of a text asset, the body's length, then the body.
+-- The asset's entry: its name, the kind byte of a text asset, the body's length, then the body, which is the
+-- text's own length and its bytes. Both lengths are counts of as many bytes as the image's size needs.
 local at = assert(bundle:find("\x09Pelk.Game\x06", 57, true), "the code bundle holds the game's image as its asset")
-local body = bundle:sub(at + 11, at + 11 + 8)
-assert(body:find("\x9E\x44", 1, true), "the code image is marked as encrypted")
+local function skipCount(i)
+  while bundle:byte(i) >= 0x80 do i = i + 1 end
+  return i + 1
+end
+local image = skipCount(skipCount(at + 11))
+assert(bundle:sub(image, image + 1) == "\x9E\x44", "the code image is marked as encrypted")
 assert(not bundle:find("This program cannot be run in DOS mode", 1, true), "no plain assembly image is in the bundle")
 assert(type(StartGame) == "function", "the game's start script ran")
 assert(Pelk.Engine.SceneObject.Find("URoot/Canvas") ~= nil, "the start data is in place")

@@ -5,7 +5,8 @@ namespace Pelk.PelkEngine.Game;
 /// <summary>
 /// Lua's toolbox around additively loaded scenes: their root objects kept for showing and hiding, objects by
 /// path, named walls among a scene's obstacles, matrices to rotations, and mapping between world points and the
-/// pixels of a picture a stored camera drew.
+/// pixels of a picture a stored camera drew; also the animators, clip players and trails of the scenes it
+/// records, and the main camera's own glow.
 /// </summary>
 public static partial class MapUtil
 {
@@ -18,7 +19,14 @@ public static partial class MapUtil
 
     private static readonly Dictionary<string, SceneObject[]> _sceneGos = new(StringComparer.Ordinal);
 
-    public static void ClearData() => _sceneGos.Clear();
+    public static void ClearData()
+    {
+        _sceneAnimator.Clear();
+        _sceneAnimation.Clear();
+        _sceneTrails.Clear();
+        _sceneGos.Clear();
+        _roleAnimator.Clear();
+    }
 
     /// <summary>The scene of that name when it is valid and loaded; none otherwise.</summary>
     private static Scene? LoadedScene(string? sceneName) =>
@@ -110,6 +118,29 @@ public static partial class MapUtil
     }
 
     public static SceneObject? GetCamGo() => GetGoHasCom(nameof(Camera));
+
+    /// <summary>Switches the camera's own glow on with these settings (making it the first time), or removes it.</summary>
+    public static void SetCameraState(bool state, float renderTextureResolutoinFactor, float threshold, float softKnee, float radius,
+        float intensity, bool highQuality, bool antiFlicker)
+    {
+        if (GetCamGo() is not { } go) return;
+        var glow = go.GetComponent<DistortionBloom>();
+        if (!state)
+        {
+            if (glow is not null) EngineObject.DestroyImmediate(glow);
+            return;
+        }
+        glow ??= go.AddComponent<DistortionBloom>();
+        glow.renderTextureResolutoinFactor = renderTextureResolutoinFactor;
+        glow.threshold = threshold;
+        glow.softKnee = softKnee;
+        glow.radius = radius;
+        glow.intensity = intensity;
+        glow.highQuality = highQuality;
+        glow.antiFlicker = antiFlicker;
+    }
+
+    public static bool GetCameraState() => GetCamGo()?.GetComponent<DistortionBloom>() is not null;
 
     /// <summary>Lets every camera in the object and below it draw only the map, terrain and default layers.</summary>
     public static void ResetCamera(SceneObject? go)

@@ -13,6 +13,13 @@ local STATES = {
   closed = "The server closed the connection",
 }
 
+-- Id 0 of the shared text table means "no text" to the C# side, so the empty text takes it before anything
+-- else is added; the table outlives a restart of Lua, which finds it there.
+local function reserve_no_text()
+  local texts = Pelk.PelkEngine.Utils.StrForCS
+  if texts.IndexOfStr("") ~= 0 then assert(texts.AddStr("") == 0, "the shared text table was filled before the game started") end
+end
+
 local function keep_ui_root()
   local root = Pelk.Engine.SceneObject.Find("URoot")
   if root ~= nil then root:KeepAcrossScenes() end
@@ -52,6 +59,7 @@ local function enter_world()
 end
 
 function game.start()
+  reserve_no_text()
   keep_ui_root()
   Pelk.PelkEngine.UI.USpriteMgr.Instance:InitAtlas()
   title.show(release, sign_in, enter_world)
@@ -81,6 +89,7 @@ function game.destroy()
   connection.close()
   title.hide()
   game.started = false
+  print("the sample game ended")
 end
 
 function game.native_call(text)

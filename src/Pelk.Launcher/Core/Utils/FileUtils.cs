@@ -64,7 +64,10 @@ public static class FileUtils
 
     public static bool DeleteDir(string dirPath, bool isSync) => DeleteDirWithoutLock(dirPath, isSync);
 
-    public static bool ClearDir(string dirPath) => ClearDirWithoutLock(dirPath);
+    public static bool ClearDir(string dirPath) => clearDir(dirPath);
+
+    /// <summary>How <see cref="ClearDir"/> clears; a test puts a clear here that fails part of the way.</summary>
+    internal static Func<string, bool> clearDir = ClearDirWithoutLock;
 
     public static bool CreateTxtFile(string filePath, string content) => CreateTxtFileWithoutLock(filePath, content);
 
@@ -193,5 +196,6 @@ public static class FileUtils
         _root = null;
         _resRoot = null;
         DELETE_WAITTIMES = 10000;
+        clearDir = ClearDirWithoutLock;
     }
 }

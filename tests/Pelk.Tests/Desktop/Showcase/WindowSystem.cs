@@ -15,12 +15,34 @@ internal sealed class WindowSystem
     private readonly int height;
 
     public WindowSystem(int windowHeight)
+        : this(windowHeight, Find(Environment.ProcessId) ?? throw new InvalidOperationException("this process shows no game window"))
+    {
+    }
+
+    private WindowSystem(int windowHeight, string windowId)
     {
         height = windowHeight;
-        string pid = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        window = Xdotool("search", "--pid", pid, "--name", $"^{DesktopWindow.Title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        window = windowId;
         Xdotool("windowfocus", "--sync", window);
     }
+
+    /// <summary>The game window of another process, once it shows one and it can take the focus.</summary>
+    public static WindowSystem? Of(int processId, int windowHeight)
+    {
+        if (Find(processId) is not { } id) return null;
+        try { return new WindowSystem(windowHeight, id); }
+        catch (InvalidOperationException) { return null; } // made but not on the screen yet
+    }
+
+    private static string? Find(int processId)
+    {
+        string pid = processId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try { return Xdotool("search", "--pid", pid, "--name", $"^{DesktopWindow.Title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(); }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    /// <summary>Takes the window away as the window system does when it is closed: the game sees it gone.</summary>
+    public void Close() => Xdotool("windowclose", window);
 
     /// <summary>The size of the screen the window is on, in pixels.</summary>
     public static (int Width, int Height) ScreenSize()

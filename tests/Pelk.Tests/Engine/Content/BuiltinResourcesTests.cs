@@ -3,13 +3,16 @@ using Pelk.Tests.Support;
 
 namespace Pelk.Tests.Engine.Content;
 
-public class BuiltinResourcesTests
+public sealed class BuiltinResourcesTests : IDisposable
 {
     public BuiltinResourcesTests()
     {
         TestWorld.Start();
         BuiltinResources.Clear();
     }
+
+    // The box registered here would stand in for the engine's own shape in later tests.
+    public void Dispose() => BuiltinResources.Clear();
 
     [Fact]
     public void A_built_in_asset_loads_by_path_on_the_next_frame_and_is_made_once_until_destroyed()

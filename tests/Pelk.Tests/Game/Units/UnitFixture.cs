@@ -60,6 +60,14 @@ internal sealed class UnitFixture : IDisposable
 
     public static SCVMgr Mgr => SCVMgr.Instance!;
 
+    /// <summary>A template of its own, built by <paramref name="build"/>.</summary>
+    public int PackageTemplate(string resPath, Action<SceneObject> build)
+    {
+        var root = Template.Create(resPath[(resPath.LastIndexOf('/') + 1)..]);
+        build(root);
+        return loader.Package(resPath, root);
+    }
+
     public int PackageController(string resPath, AnimationGraph graph) => loader.Package(resPath, graph);
 
     public Pelk.Tests.Support.LogLines Log => loader.Log;
@@ -116,6 +124,8 @@ internal sealed class UnitFixture : IDisposable
     {
         SCVMgr.ResetForTests();
         loader.Dispose();
+        // A hero camera lives in pooled models that outlast the world's reset; none may draw in a later test.
+        foreach (var camera in Camera.AllCameras) EngineObject.DestroyImmediate(camera);
     }
 
     /// <summary>A root with a child "body" that draws, which <paramref name="build"/> may add to.</summary>

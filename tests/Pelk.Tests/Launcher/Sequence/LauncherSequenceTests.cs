@@ -191,4 +191,21 @@ public sealed class LauncherSequenceTests : IDisposable
         Assert.False(File.Exists(FileUtils.resRoot + "/old/content.bin"));
         Assert.Contains("\"r1\"", File.ReadAllText(FileUtils.resRoot + "/UrlList_Android.txt"), StringComparison.Ordinal);
     }
+
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_failed_clear_keeps_the_old_release_record_so_the_next_start_clears_again_and_the_launcher_goes_on(bool deletesBeforeFailing)
+    {
+        string record = FileUtils.resRoot + "/UrlList_Android.txt";
+        LauncherFixture.Write(record, System.Text.Encoding.ASCII.GetBytes(fixture.UrlListJson(release: "r0")));
+        LauncherFixture.Write(FileUtils.resRoot + "/old/content.bin", [1, 2, 3]);
+        ServeRelease(new ReleaseFile(Changed, "new"));
+        // A clear that fails at once, or after it has deleted everything, the record too.
+        FileUtils.clearDir = dir => deletesBeforeFailing && FileUtils.ClearDirWithoutLock(dir) && false;
+
+        fixture.Start();
+        LauncherFixture.Until(() => fixture.Game is not null);
+
+        Assert.Contains("\"r0\"", File.ReadAllText(record), StringComparison.Ordinal);
+        Assert.Equal(1, fixture.Log.Count(Pelk.Plugins.Base.BaseLogger.LogLevel.ERROR, "清空持久化目录中的资源失败"));
+    }
 }

@@ -54,6 +54,9 @@ end
 local function enter_world()
   if world.map ~= nil or world.loading then return end
   title.hide()
+  -- The boot's common background stands behind the title; the world is drawn in its place.
+  local bg = Pelk.Engine.SceneObject.Find("URoot/Canvas/CommonBGNew_go")
+  if bg ~= nil then bg:SetActive(false) end
   world.stick_on(Pelk.Engine.SceneObject.Find("URoot/Canvas"))
   world.enter("village")
 end

@@ -6,6 +6,7 @@ local G = Pelk.PelkEngine.Game
 local finder = MMO.Game.PathFinder.PathFinder.Instance
 
 local SPEED = 4
+local SKY = E.Color(0.42, 0.6, 0.78, 1)
 local MAPS = {
   village = { scene = "u_map_village", is2d = true, width = 2048, height = 1024, start = V(-1, 0, -0.3), portal = V(9, 0, 4), next = "field" },
   field = { scene = "u_s_field", is2d = false, start = V(0, 0, -8), portal = V(-12, 0, -12), next = "village" },
@@ -32,18 +33,25 @@ local function make_marker()
   return o
 end
 
-local function follow()
+-- The picture map is seen straight down through orthographic cameras, so that the standing picture and the
+-- ground under the marker line up; the field is seen at a slant in perspective.
+local function follow(m)
   local cam = G.GameCameraManager.Instance
-  cam:SetDefault(V(0, 1, -1), world.map == "village" and 12 or 14, 45, 0, 0, 40, false, 3.6)
+  G.MapBgManager.Instance:SetMapBg("Nav_" .. world.map)
+  -- The map camera draws first and clears the screen; the world's own camera only clears depth.
+  local under = cam:GetMapCamera()
+  if under ~= nil then under.BackgroundColor = SKY end
+  if m.is2d then cam:SetDefault(V(0, 1, 0), 20, 90, 0, 0, 40, true, 4)
+  else cam:SetDefault(V(0, 1, -1), 16, 40, 0, 0, 45, false, 3.6) end
   cam:SetCaster(marker.Transform, true)
-  cam:ReSetToGameCamera(0, 1, 0, 0, 1, nil)
+  cam:ReSetToGameCamera(0, 1, m.width or 0, m.height or 0, 1, nil)
 end
 
 local function arrived(name, on_done)
   world.map, world.loading, world.path = name, false, nil
   local ok, at = finder:GetNearestPos(MAPS[name].start, 2)
   marker.Transform.Position = ok and at or MAPS[name].start
-  follow()
+  follow(MAPS[name])
   print("entered the " .. name)
   if on_done then on_done() end
 end

@@ -3,6 +3,7 @@ local release = require("sample.release")
 local title = require("sample.title")
 local login = require("sample.login")
 local connection = require("sample.connection")
+local world = require("sample.world")
 
 local game = { started = false }
 
@@ -25,9 +26,14 @@ local function keep_ui_root()
 end
 
 local function on_connection(state, detail)
-  if state == "online" then title.status("Online - the server answered: " .. detail)
+  if state == "online" then
+    title.status("Online - the server answered: " .. detail)
+    title.enter_offered(true)
   else title.status(STATES[state] or state, state == "closed") end
-  if state == "closed" then title.sign_in_enabled(true) end
+  if state == "closed" then
+    title.enter_offered(false)
+    title.sign_in_enabled(true)
+  end
 end
 
 local function sign_in()
@@ -44,19 +50,32 @@ local function sign_in()
   end)
 end
 
+-- Leaves the title for the village; the stick goes on the UI root's canvas.
+local function enter_world()
+  if world.map ~= nil or world.loading then return end
+  title.hide()
+  -- The boot's common background stands behind the title; the world is drawn in its place.
+  local bg = Pelk.Engine.SceneObject.Find("URoot/Canvas/CommonBGNew_go")
+  if bg ~= nil then bg:SetActive(false) end
+  world.stick_on(Pelk.Engine.SceneObject.Find("URoot/Canvas"))
+  world.enter("village")
+end
+
 function game.start()
   reserve_no_text()
   keep_ui_root()
   Pelk.PelkEngine.UI.USpriteMgr.Instance:InitAtlas()
-  title.show(release, sign_in)
+  title.show(release, sign_in, enter_world)
   -- The boot leaves the loading view at its last step; the game says when it is done.
   Pelk.PelkEngine.UI.GameLoadingView.Instance:SetActive(false, false)
   game.started = true
   print("the sample game started, content release " .. release.number)
 end
 
-function game.update()
+function game.update(dt)
   connection.update()
+  if title.entering_offered() and Pelk.Engine.Input.GetKeyDown(Pelk.Engine.KeyCode.Return) then enter_world() end
+  world.update(dt)
 end
 
 -- Escape: the player is asked, and leaving ends the process through the host.
@@ -83,5 +102,6 @@ end
 -- What scenarios read of the running game.
 game.title = title
 game.connection = connection
+game.world = world
 
 return game

@@ -4,9 +4,9 @@ local ui = require("sample.ui")
 
 local title = {}
 
-local root, status_label, button_object
+local root, status_label, button_object, enter_object
 
-function title.show(release, on_sign_in)
+function title.show(release, on_sign_in, on_enter)
   local layer = E.SceneObject.Find("URoot/Canvas/MiddleLayer")
   ui.font = Pelk.PelkEngine.UI.UIResLoadMgr.Instance.font
   root = ui.rect(layer.Transform, "Title", { 0, 0 }, { 1, 1 }, { 0, 0 }, { 0, 0 })
@@ -22,6 +22,9 @@ function title.show(release, on_sign_in)
 
   local _, o = ui.button(band.Transform, "SignIn", 0, -70, 260, 64, "Sign in", on_sign_in)
   button_object = o
+  -- Once online the sign-in button gives way to the way in; Return does the same.
+  _, enter_object = ui.button(band.Transform, "Enter", 0, -70, 260, 64, "Enter the village", on_enter)
+  enter_object:SetActive(false)
   status_label = ui.label(ui.centred(band.Transform, "Status", 0, -150, 700, 36), "Not signed in", 22, ui.colours.soft)
   ui.label(ui.rect(root.Transform, "Hint", { 0.5, 0 }, { 0.5, 0 }, { 0, 36 }, { 900, 30 }),
     "Press Escape to leave the game", 20, ui.colours.mist)
@@ -42,9 +45,19 @@ function title.sign_in_enabled(enabled)
   if button_object ~= nil then button_object:SetActive(enabled) end
 end
 
+function title.enter_offered(offered)
+  if enter_object == nil then return end
+  enter_object:SetActive(offered)
+  if offered and button_object ~= nil then button_object:SetActive(false) end
+end
+
+function title.entering_offered()
+  return enter_object ~= nil and enter_object.ActiveSelf
+end
+
 function title.hide()
   if root ~= nil then E.EngineObject.Destroy(root) end
-  root, status_label, button_object = nil, nil, nil
+  root, status_label, button_object, enter_object = nil, nil, nil, nil
 end
 
 return title

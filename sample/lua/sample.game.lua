@@ -7,6 +7,20 @@ local world = require("sample.world")
 
 local game = { started = false }
 
+-- The game's features, one module each. A feature may have start(game), update(dt), entered(map) (a map is
+-- in and the player stands on it) and destroy(); they run in this order.
+local FEATURES = {
+  "sample.world",
+}
+game.features = {}
+local function each(hook, ...)
+  for _, feature in ipairs(game.features) do
+    local fn = feature[hook]
+    if fn ~= nil then fn(...) end
+  end
+end
+game.each = each
+
 local STATES = {
   connecting = "Connecting to the server...",
   greeting = "Connected; saying hello...",
@@ -65,6 +79,8 @@ function game.start()
   reserve_no_text()
   keep_ui_root()
   Pelk.PelkEngine.UI.USpriteMgr.Instance:InitAtlas()
+  for _, name in ipairs(FEATURES) do game.features[#game.features + 1] = require(name) end
+  each("start", game)
   title.show(release, sign_in, enter_world)
   -- The boot leaves the loading view at its last step; the game says when it is done.
   Pelk.PelkEngine.UI.GameLoadingView.Instance:SetActive(false, false)
@@ -75,7 +91,7 @@ end
 function game.update(dt)
   connection.update()
   if title.entering_offered() and Pelk.Engine.Input.GetKeyDown(Pelk.Engine.KeyCode.Return) then enter_world() end
-  world.update(dt)
+  each("update", dt)
 end
 
 -- Escape: the player is asked, and leaving ends the process through the host.
@@ -89,6 +105,7 @@ function game.exit()
 end
 
 function game.destroy()
+  each("destroy")
   connection.close()
   title.hide()
   game.started = false

@@ -53,6 +53,7 @@ local function arrived(name, on_done)
   marker.Transform.Position = ok and at or MAPS[name].start
   follow(MAPS[name])
   print("entered the " .. name)
+  require("sample.game").each("entered", name)
   if on_done then on_done() end
 end
 
@@ -132,5 +133,7 @@ end
 
 world.maps = MAPS
 world.marker = function() return marker end
+-- The transform the camera follows and the features place things by: the player's own.
+world.player = function() return marker and marker.Transform end
 
 return world

@@ -63,9 +63,9 @@ function ui.button(parent, name, x, y, w, h, caption, on_click)
   return button, o
 end
 
--- A sprite of the boot atlases, or nil when they did not load.
-function ui.sprite(name)
-  local ok, sprite = pcall(function() return Pelk.PelkEngine.UI.USpriteMgr.Instance:GetSprite("Global_Common", name, true) end)
+-- A sprite of the boot atlases ("Global_Common" unless another is named), or nil when they did not load.
+function ui.sprite(name, atlas)
+  local ok, sprite = pcall(function() return Pelk.PelkEngine.UI.USpriteMgr.Instance:GetSprite(atlas or "Global_Common", name, true) end)
   if ok then return sprite end
   return nil
 end

@@ -95,11 +95,11 @@ local function gift()
   local wobble = o:AddComponent(UI.ShakeImage)
   wobble:SetDeltaTime(4, 0.03)
   wobble:Play()
-  -- The first time, a hand glides up to the gift from below its left side, its fingertip on the gift.
+  -- The first time, a hand glides up to the gift from below its left side, until its fingertip touches it.
   local _, h = hud.picture(o.Transform, "Guide", "hand", 0, 0, 48, 48)
   h:GetComponent(E.Image).RaycastTarget = false
   local glide = h:AddComponent(UI.GuidAnim)
-  glide:BeginDrag(E.Vector3(-60, -70, 0), E.Vector3(-10, -24, 0), 1)
+  glide:BeginDrag(E.Vector3(-80, -86, 0), E.Vector3(-38, -44, 0), 1)
   hand = h
 end
 

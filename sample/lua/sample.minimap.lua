@@ -94,6 +94,8 @@ local function place()
   local size = minimap.big and m.large or m.small
   local rect = root:GetComponent(E.UIRect)
   if minimap.big then
+    -- The big map lies over the windows opened before it.
+    rect:SetAsLastSibling()
     rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition = E.Vector2(0.5, 0.5), E.Vector2(0.5, 0.5), E.Vector2(0, 20)
   else
     rect.AnchorMin, rect.AnchorMax = E.Vector2(0, 1), E.Vector2(0, 1)

@@ -37,6 +37,7 @@ local function fill_page(number, page)
   local news = NEWS[number]
   UI.USpriteMgr.Instance:SetImageSprite("Board", news.picture, parts.picture, "Icon_PreSprite", "PreSprite_default")
   parts.caption.Text = news.title
+  parts.picture.Color = E.Color(1, 1, 1, 1)
 end
 
 local function bullets(parent)
@@ -66,6 +67,8 @@ local function banner(parent)
     local page = ui.centred(content.Transform, "Page" .. i, PAGE * i, 0, PAGE, 150)
     local picture = page:AddComponent(E.Image)
     picture.RaycastTarget = false
+    -- Clear until the carousel asks for the page, so that an unfilled page shows no white edge.
+    picture.Color = E.Color(1, 1, 1, 0)
     local caption = ui.rect(page.Transform, "Caption", { 0, 0 }, { 1, 0 }, { 0, 20 }, { 0, 40 })
     ui.panel(caption, ui.colours.shade).RaycastTarget = false
     pages[page.Transform] = { picture = picture, caption = ui.label(caption, "", 22, ui.colours.parchment) }

@@ -96,6 +96,9 @@ end
 
 function talk.open()
   if root == nil then build() end
+  -- The talk takes the screen's middle: the notice board gives way.
+  local board = require("sample.notice").root()
+  if board ~= nil then board:SetActive(false) end
   root:SetActive(true)
   say(1)
 end

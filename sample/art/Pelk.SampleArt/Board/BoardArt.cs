@@ -53,9 +53,11 @@ public sealed class BoardArt : ArtSet
         c.DrawOval(new SKRect(36, 8, 52, 24), ribbon);
     }
 
-    /// <summary>A pointing hand, its fingertip at the top-left corner.</summary>
+    /// <summary>A pointing hand, its fingertip at the top-right corner.</summary>
     private static void Hand(SKCanvas c)
     {
+        c.Translate(64, 0);
+        c.Scale(-1, 1);
         using var skin = new SKPaint { Color = Palette.Parchment, IsAntialias = true };
         using var edge = new SKPaint { Color = Palette.Ink, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3 };
         using var path = new SKPath();

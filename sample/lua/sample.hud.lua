@@ -119,7 +119,10 @@ local function build()
 end
 
 function hud.start()
-  net.on("death", function() hud.add_gold(GOLD_PER_MONSTER) end)
+  -- The player's own kills pay; offline every death counts, as there is nobody else.
+  net.on("death", function(m)
+    if net.me == 0 or m.killer == net.me then hud.add_gold(GOLD_PER_MONSTER) end
+  end)
 end
 
 function hud.entered()
@@ -128,7 +131,7 @@ end
 
 function hud.update()
   if root == nil then return end
-  if E.Input.GetKeyDown(E.KeyCode.K) then E.Input.PulseAcceleration(E.Vector3(0, 1.5, 0)) end
+  if E.Input.GetKeyDown(E.KeyCode.K) and not ui.typing() then E.Input.PulseAcceleration(E.Vector3(0, 1.5, 0)) end
 end
 
 function hud.destroy()

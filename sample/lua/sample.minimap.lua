@@ -19,7 +19,7 @@ local MAPS = {
 }
 local PICTURE = 256
 local BRUSH = 7
-local FOG = E.Color(0.063, 0.086, 0.169, 0.92)
+local FOG = E.Color(0.063, 0.086, 0.169, 0.86)
 
 local root, grid, fog, mask, me, dots_root, camera_data
 local saved_fog = {}
@@ -153,9 +153,17 @@ function minimap.entered(name)
   end
 end
 
+local function seen(player)
+  minimap.others[player.id] = { x = player.x, z = player.z, map = player.map }
+end
+
 function minimap.start()
-  net.on("player_enter", function(m) minimap.others[m.id] = { x = m.x, z = m.z } end)
-  net.on("move", function(m) if minimap.others[m.id] ~= nil then minimap.others[m.id] = { x = m.x, z = m.z } end end)
+  net.on("welcome", function(m) for _, player in ipairs(m.players or {}) do seen(player) end end)
+  net.on("player_enter", function(m) seen(m.player) end)
+  net.on("move", function(m)
+    local other = minimap.others[m.id]
+    if other ~= nil then other.x, other.z = m.x, m.z end
+  end)
   net.on("player_leave", function(m) minimap.others[m.id] = nil end)
 end
 
@@ -169,7 +177,7 @@ local others_dots = {}
 local function show_others(size)
   local used = 0
   for id, at in pairs(minimap.others) do
-    if id ~= net.me then
+    if id ~= net.me and (at.map == nil or at.map == map) then
       used = used + 1
       others_dots[used] = others_dots[used] or dot("Other" .. used, ui.colours.soft, 10)
       local fx, fy = fraction(V(at.x, 0, at.z))
@@ -188,7 +196,7 @@ end
 
 function minimap.update()
   if root == nil or map == nil or world.map ~= map then return end
-  if E.Input.GetKeyDown(E.KeyCode.M) then
+  if E.Input.GetKeyDown(E.KeyCode.M) and not ui.typing() then
     minimap.big = not minimap.big
     place()
   end

@@ -165,7 +165,7 @@ function notice.toggle()
 end
 
 function notice.update()
-  if E.Input.GetKeyDown(E.KeyCode.N) and (field == nil or not field.IsFocused) then notice.toggle() end
+  if E.Input.GetKeyDown(E.KeyCode.N) and not ui.typing() then notice.toggle() end
 end
 
 function notice.destroy()

@@ -127,7 +127,7 @@ function talk.update()
   local close_by = near()
   local talking = root ~= nil and root.ActiveSelf
   hint:SetActive(close_by and not talking)
-  if close_by and not talking and E.Input.GetKeyDown(E.KeyCode.E) then talk.open() end
+  if close_by and not talking and E.Input.GetKeyDown(E.KeyCode.E) and not ui.typing() then talk.open() end
   if talking and not close_by then close() end
   -- One request at a time, each once the figure before it stands.
   if #pending > 0 and (talk.waiting == nil or shown(talk.waiting)) then talk.waiting = table.remove(pending, 1)() end

@@ -63,6 +63,11 @@ function ui.button(parent, name, x, y, w, h, caption, on_click)
   return button, o
 end
 
+-- True while a text field takes the keyboard: the game's key shortcuts wait.
+function ui.typing()
+  return Pelk.Engine.TextInput.Focused ~= nil
+end
+
 -- A sprite of the boot atlases ("Global_Common" unless another is named), or nil when they did not load.
 function ui.sprite(name, atlas)
   local ok, sprite = pcall(function() return Pelk.PelkEngine.UI.USpriteMgr.Instance:GetSprite(atlas or "Global_Common", name, true) end)

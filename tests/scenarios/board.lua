@@ -142,6 +142,17 @@ local p = world.player().Position
 assert((V(p.x, 0, p.z) - goal).Magnitude < 0.6, "the player walked to the clicked point: " .. tostring(p))
 assert(not covered(gx, gy), "the fog has a hole where the player went")
 assert(covered(0.02, 0.98), "the fog stays where nobody went")
+-- Another player on this map has a dot of their own, at their place; one elsewhere has none.
+net.emit("player_enter", { player = { id = 42, name = "Other", map = "village", x = -6, z = 0 } })
+net.emit("player_enter", { player = { id = 43, name = "Far", map = "field", x = 0, z = 0 } })
+probe.wait(2)
+local other = E.SceneObject.Find("URoot/Canvas/MiddleLayer/Minimap/Dots/Other1")
+assert(other ~= nil and other.ActiveSelf, "the other player has a dot")
+local ox = other:GetComponent(E.UIRect).AnchoredPosition.x
+local mx = E.SceneObject.Find("URoot/Canvas/MiddleLayer/Minimap/Dots/Me"):GetComponent(E.UIRect).AnchoredPosition.x
+assert(ox < mx, "the other player's dot is west of the player's")
+local second = E.SceneObject.Find("URoot/Canvas/MiddleLayer/Minimap/Dots/Other2")
+assert(second == nil or not second.ActiveSelf, "a player on the other map has no dot here")
 probe.key("M")
 probe.wait(10)
 probe.screenshot(shots .. "minimap.png")

@@ -26,7 +26,7 @@ internal sealed record TalkFigures(string Name, SKColor Cloth, SKColor Hat, bool
 
     // Where each part lies on the sheet, in the sheet's own pixels from its top-left corner.
     private static readonly SKRectI HeadArea = new(0, 0, 40, 40), BodyArea = new(44, 0, 88, 56), ArmArea = new(92, 0, 106, 44),
-        LegArea = new(108, 0, 124, 44), HatArea = new(0, 44, 48, 68);
+        LegArea = new(108, 0, 124, 44), HatArea = new(0, 44, 42, 68);
 
     public void Write(ArtWriter writer)
     {
@@ -46,8 +46,8 @@ internal sealed record TalkFigures(string Name, SKColor Cloth, SKColor Hat, bool
         Draw.Panel(c, new SKRect(93, 1, 105, 43), 6, Cloth, Palette.Ink, 2);
         Draw.Disc(c, 99, 38, 5, Skin);
         Draw.Panel(c, new SKRect(109, 1, 123, 43), 5, Palette.Ink.WithAlpha(230));
-        Draw.Panel(c, new SKRect(2, 52, 46, 66), 6, Hat, Palette.Ink, 2);
-        Draw.Panel(c, new SKRect(10, 45, 38, 58), 6, Hat, Palette.Ink, 2);
+        Draw.Panel(c, new SKRect(1, 52, 41, 66), 6, Hat, Palette.Ink, 2);
+        Draw.Panel(c, new SKRect(8, 45, 34, 58), 6, Hat, Palette.Ink, 2);
     }
 
     /// <summary>The data set's JSON: regions with y up, bones in pixels from the feet.</summary>

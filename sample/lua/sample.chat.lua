@@ -198,14 +198,15 @@ function chat.ended(typed)
   input.Text = ""
 end
 
--- The tip of a link, over the link's words.
+-- The tip of a link: beside the chat, at the height of the link's words, so that it covers no line.
 function chat.show_tip(info, area)
   tip_text.Text = TIPS[info] or ("Link: " .. info)
   local rect = tip.Transform
+  local screen = root.Transform.Rect
   local p = root.Transform:InverseTransformPoint(area.Transform.Position)
-  -- Above the words, and never past the screen's sides.
-  local half = root.Transform.Rect.width / 2 - rect.SizeDelta.x / 2 - 8
-  rect.AnchoredPosition = E.Vector2(math.max(-half, math.min(half, p.x)), p.y + 64)
+  local x = -screen.width / 2 + LEFT + PANEL_W + 8 + rect.SizeDelta.x / 2
+  local reach = screen.height / 2 - rect.SizeDelta.y / 2 - 8
+  rect.AnchoredPosition = E.Vector2(x, math.max(-reach, math.min(reach, p.y)))
   tip.Transform:SetAsLastSibling()
   tip:SetActive(true)
   chat.tip_info = info
@@ -260,6 +261,8 @@ function chat.update(dt)
     input_ended = false
     return
   end
+  -- While a window covers the corner the chat is put away, and Return is not its.
+  if not root.ActiveSelf then return end
   if E.Input.GetKeyDown(E.KeyCode.Return) and not input.IsFocused then
     if chat.open then input:Focus() else chat.toggle(true) end
   end

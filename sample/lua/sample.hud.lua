@@ -15,7 +15,7 @@ local GOLD_PER_MONSTER = 25
 local GOLD_IN_GIFT = 100
 local SPARK = { "spark_1", "spark_2", "spark_3", "spark_4" }
 
-local root, figure, hand, effect
+local root, corner, figure, hand, effect
 
 -- A picture of the board's atlas on a new object; the atlas loads on first use.
 function hud.picture(parent, name, sprite, x, y, w, h, anchor)
@@ -34,8 +34,11 @@ local function controls_line()
   return label
 end
 
+-- The gold and the gift stand left of the minimap, which has the top-right corner.
+local CORNER_X = -272
+
 local function gold_figure()
-  local box = ui.rect(root.Transform, "Gold", { 1, 1 }, { 1, 1 }, { -104, -34 }, { 184, 48 })
+  local box = ui.rect(corner.Transform, "Gold", { 1, 1 }, { 1, 1 }, { CORNER_X - 92, -40 }, { 184, 48 })
   ui.panel(box, ui.colours.shade).RaycastTarget = false
   hud.picture(box.Transform, "Coin", "coin", -62, 0, 36, 36)
   local star = ui.rect(box.Transform, "Twinkle", { 0.5, 0.5 }, { 0.5, 0.5 }, { -78, 16 }, { 28, 28 })
@@ -87,7 +90,7 @@ local function open_gift()
 end
 
 local function gift()
-  local image, o = hud.picture(root.Transform, "Gift", "gift", -60, -112, 72, 72, { 1, 1 })
+  local image, o = hud.picture(corner.Transform, "Gift", "gift", CORNER_X - 48, -114, 72, 72, { 1, 1 })
   local button = o:AddComponent(E.Button)
   button.TargetGraphic = image
   button.Clicked:AddListener(open_gift)
@@ -113,6 +116,9 @@ local function build()
   local layer = E.SceneObject.Find("URoot/Canvas/MiddleLayer")
   root = ui.rect(layer.Transform, "Hud", { 0, 0 }, { 1, 1 }, { 0, 0 }, { 0, 0 })
   hud.controls = controls_line()
+  -- The corner steps aside while a window takes the screen's middle; the controls line stays.
+  corner = ui.rect(root.Transform, "Corner", { 0, 0 }, { 1, 1 }, { 0, 0 }, { 0, 0 })
+  ui.on_window(function(open) if corner ~= nil then corner:SetActive(not open) end end)
   hud.figure = gold_figure()
   gift()
   root:AddComponent(UI.ShakeComponent):Init(felt_shake)
@@ -137,7 +143,7 @@ end
 function hud.destroy()
   if root ~= nil then E.EngineObject.Destroy(root) end
   if effect ~= nil then E.EngineObject.Destroy(effect[1]) end
-  root, effect = nil, nil
+  root, corner, effect = nil, nil, nil
 end
 
 hud.root = function() return root end

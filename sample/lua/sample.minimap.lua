@@ -87,6 +87,8 @@ local function build()
   UI.UEventListener.Get(cover).onClick = clicked
   dots_root = ui.rect(root.Transform, "Dots", { 0, 0 }, { 1, 1 }, { 0, 0 }, { -12, -12 })
   me = dot("Me", ui.colours.gold, 14)
+  -- A corner widget: it steps aside while a window takes the screen's middle.
+  ui.on_window(function(open) if root ~= nil then root:SetActive(not open) end end)
 end
 
 local function place()
@@ -98,8 +100,8 @@ local function place()
     rect:SetAsLastSibling()
     rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition = E.Vector2(0.5, 0.5), E.Vector2(0.5, 0.5), E.Vector2(0, 20)
   else
-    rect.AnchorMin, rect.AnchorMax = E.Vector2(0, 1), E.Vector2(0, 1)
-    rect.AnchoredPosition = E.Vector2(16 + size[1] / 2, -16 - size[2] / 2)
+    rect.AnchorMin, rect.AnchorMax = E.Vector2(1, 1), E.Vector2(1, 1)
+    rect.AnchoredPosition = E.Vector2(-16 - size[1] / 2, -16 - size[2] / 2)
   end
   rect.SizeDelta = E.Vector2(size[1], size[2])
 end

@@ -6,7 +6,7 @@ local UI = Pelk.PelkEngine.UI
 local ui = require("sample.ui")
 local hud = require("sample.hud")
 
-local notice = { signed = {} }
+local notice = { signed = {}, open = false }
 
 local NEWS = {
   { title = "Harvest fair at dusk", picture = "banner_1" },
@@ -146,22 +146,29 @@ local function sign(parent)
   signed_label = ui.label(ui.centred(parent, "Signed", 260, -240, 340, 30), "Nobody has signed yet", 16, ui.colours.soft)
 end
 
+local function close() notice.toggle(false) end
+
 local function build()
   local layer = E.SceneObject.Find("URoot/Canvas/MiddleLayer")
-  root = ui.centred(layer.Transform, "NoticeBoard", 0, 20, 920, 560)
-  ui.panel(root, ui.colours.shade)
-  ui.panel(ui.rect(root.Transform, "Rule", { 0, 1 }, { 1, 1 }, { 0, -2 }, { 0, 4 }), ui.colours.gold)
-  ui.label(ui.centred(root.Transform, "Title", 0, 245, 600, 44), "Notice board", 30, ui.colours.gold)
-  ui.button(root.Transform, "Close", 400, 245, 90, 44, "Close", function() notice.toggle() end)
+  root = ui.window(layer.Transform, "NoticeBoard", "Notice board", 920, 560, close)
   banner(root.Transform)
   notices(root.Transform)
   picture_strip(root.Transform)
   sign(root.Transform)
 end
 
-function notice.toggle()
-  if root == nil then build() return end
-  root:SetActive(not root.ActiveSelf)
+-- Opens or shuts the board; with no argument it turns it the other way.
+function notice.toggle(open)
+  if root == nil then build() end
+  if open == nil then open = not notice.open end
+  notice.open = open
+  root:SetActive(open)
+  if open then
+    ui.window_opened(close)
+    root.Transform:SetAsLastSibling()
+  else
+    ui.window_closed(close)
+  end
 end
 
 function notice.update()
@@ -170,7 +177,7 @@ end
 
 function notice.destroy()
   if root ~= nil then E.EngineObject.Destroy(root) end
-  root = nil
+  root, notice.open = nil, false
 end
 
 notice.root = function() return root end

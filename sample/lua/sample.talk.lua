@@ -75,6 +75,7 @@ end
 local function close()
   if root ~= nil then root:SetActive(false) end
   talk.line = 0
+  ui.window_closed(close)
 end
 
 local function next_line()
@@ -96,10 +97,10 @@ end
 
 function talk.open()
   if root == nil then build() end
-  -- The talk takes the screen's middle: the notice board gives way.
-  local board = require("sample.notice").root()
-  if board ~= nil then board:SetActive(false) end
+  -- A talk is a window as the others are: whichever was open gives way, and the corners step aside.
+  ui.window_opened(close)
   root:SetActive(true)
+  root.Transform:SetAsLastSibling()
   say(1)
 end
 

@@ -19,7 +19,7 @@ local shots = "build/board-" .. E.Screen.Width .. "x" .. E.Screen.Height .. "-"
 local function at(x, y, corner)
   local k = E.Screen.Height / 720
   local ox, oy = E.Screen.Width / 2, E.Screen.Height / 2
-  if corner == "top-left" then ox, oy = 0, E.Screen.Height end
+  if corner == "top-right" then ox, oy = E.Screen.Width, E.Screen.Height end
   if corner == "bottom" then oy = 0 end
   return ox + x * k, oy + y * k
 end
@@ -88,7 +88,7 @@ for _ = 1, 3 do
 end
 assert(xs[1] ~= xs[2] or xs[2] ~= xs[3], "the caret jiggles: " .. table.concat(xs, " "))
 probe.screenshot(shots .. "notice.png")
-click(at(400, 265))
+click(at(432, 276))
 probe.wait(2)
 assert(not notice.root().ActiveSelf, "Close shuts the notice board")
 
@@ -134,7 +134,7 @@ end
 local goal = V(3.5, 0, -0.3)
 local gx, gy = minimap.fraction(goal)
 assert(covered(gx, gy), "the fog covers the road's east end before the walk")
-click(at(16 + 120 + (gx - 0.5) * 228, -16 - 60 + (gy - 0.5) * 108, "top-left"))
+click(at(-16 - 120 + (gx - 0.5) * 228, -16 - 60 + (gy - 0.5) * 108, "top-right"))
 assert(minimap.walked_to ~= nil, "the click on the minimap asked for a walk")
 probe.wait_until(function() return world.path ~= nil end, 5)
 probe.wait_until(function() return world.path == nil end, 15)

@@ -1,0 +1,38 @@
+-- The second client of two-players.lua: signs in as the other tester, waits for the first one's hello, walks a
+-- little east and answers it by name.
+local E = Pelk.Engine
+local V = E.Vector3
+local game = require("sample.game")
+local net, world = game.net, game.world
+local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/Title/" .. path) end
+local PARTNER = 3600
+
+local heard = {}
+net.on("chat", function(m) heard[#heard + 1] = m end)
+local function said(name, text)
+  for _, m in ipairs(heard) do if m.name == name and m.text == text then return true end end
+end
+
+probe.wait_until(function() return find("Band/SignIn") ~= nil end, 10)
+probe.press(640, 330)
+probe.release()
+probe.wait_until(function() return probe.dialog() ~= nil end, 5)
+probe.answer("Tester 2")
+probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
+probe.key("Return")
+probe.wait_until(function() return world.map == "village" end, 20)
+
+probe.wait_until(function()
+  for _, p in pairs(net.players) do if p.name == "tester1" then return true end end
+end, PARTNER)
+probe.wait_until(function() return said("tester1", "hello from tester1") end, PARTNER)
+
+local start = world.player().Position
+world.walk_to(start + V(3, 0, 0))
+probe.wait_until(function() return world.path ~= nil end, 5)
+probe.wait_until(function() return world.path == nil end, 10)
+probe.wait(12)
+net.send("chat", { text = "hello, tester1" })
+-- Our own line comes back from the server once it has gone out to everyone.
+probe.wait_until(function() return said("tester2", "hello, tester1") end, 20)
+print("answered the first player after a walk")

@@ -4,6 +4,8 @@
 -- The module also keeps the connection: it signs in, says where the player goes, and comes back after a loss.
 -- Besides the messages it emits "state" ({ state, detail }) at every change of the connection, and "offline"
 -- when a connection that was online is lost: what was known of the others is gone until the next "welcome".
+-- net.me is our player's id, net.players the other players on our map and net.monsters the monsters we know,
+-- both by id and kept up to date before the features hear of a change.
 local pbc = require("pbc")
 local world = require("sample.world")
 

@@ -1,9 +1,11 @@
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
+using Pelk.Engine;
 using Pelk.Lua;
 using Pelk.Lua.Protobuf;
 using Pelk.SampleServer;
 using Pelk.SampleServer.Game;
+using Pelk.Tests.Engine.UI;
 
 namespace Pelk.Tests.Game.Net.SampleGame;
 
@@ -47,6 +49,10 @@ public sealed class SampleNetTests : IDisposable
 
     public SampleNetTests()
     {
+        // The banner goes on the UI root's top layer, as in the game.
+        var canvas = UIWorld.Start();
+        canvas.Transform.SetParent(new SceneObject("URoot").Transform, false);
+        UIWorld.Child(canvas, "TopLayer", 1280, 720);
         env.Open(Pelk.PelkEngine.LuaBindings.Instance);
         env.AddModule("pbc", PbcModule.Opener(new PbcCodec()));
         env.AddLoader(Load);
@@ -113,6 +119,40 @@ public sealed class SampleNetTests : IDisposable
         Assert.Equal(new Player("village", 4, 2), Where(again.Server, "Ann"));
         env.Run("net.close()");
         bob.Close();
+    }
+
+    [Fact]
+    public void After_a_loss_in_the_world_a_banner_says_so_and_the_game_tries_again_by_itself_until_the_server_is_back()
+    {
+        using var log = new NetLog();
+        var server = GameServer.Start(0, null, new GameServerOptions(Stepped: true));
+        int port = server.Port;
+        env.SetGlobal("port", (long)port);
+        env.Run(Setup);
+        env.Run("""
+            reconnect = require("sample.reconnect")
+            reconnect.start()
+            local update = net.update
+            net.update = function(dt) update(dt) reconnect.update(dt) end
+            """);
+        Until("net.state == 'online'", "the welcome");
+        Assert.Equal(false, env.Run("return reconnect.shown")[0]);
+
+        Stop(server);
+        Until("reconnect.shown", "the banner");
+        Assert.Equal(new object?[] { "The server is gone. Trying again in 3 s...", true }, env.Run("""
+            banner = Pelk.Engine.SceneObject.Find("URoot/Canvas/TopLayer/Offline")
+            return reconnect.text(), banner ~= nil and banner.ActiveSelf
+            """));
+
+        // Each try fails while the server is away; a try is made every few seconds, with no click.
+        Until("net.state == 'connecting'", "the first try");
+        Until("net.state == 'closed'", "the first try to fail");
+        using var again = new DisposeAtEnd(GameServer.Start(port, null, new GameServerOptions(Stepped: true)));
+        Until("net.state == 'online'", "a later try to sign in again");
+        Assert.Equal(new object?[] { false, false }, env.Run("return reconnect.shown, banner.ActiveSelf"));
+        Wait.Until(() => { env.Run("net.update(0.05)"); return Where(again.Server, "Ann") is { Map: "village" }; }, "the player to re-enter its map");
+        env.Run("net.close()");
     }
 
     /// <summary>Synchronous on purpose: the Lua environment belongs to the test's thread.</summary>

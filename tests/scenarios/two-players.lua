@@ -5,8 +5,15 @@ local E = Pelk.Engine
 local game = require("sample.game")
 local net, world = game.net, game.world
 local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/Title/" .. path) end
--- The other client boots in real time while this one's clock steps: waits on it are long in stepped seconds.
-local PARTNER = 3600
+-- The other client plays in real time while this one's clock steps, so a wait on it has a deadline on the
+-- wall clock and not in stepped seconds, which may run out faster or slower than real ones.
+local function wait_for_partner(condition, what)
+  local deadline = os.time() + 300
+  while not condition() do
+    assert(os.time() < deadline, "the other client did not " .. what .. " in time")
+    probe.wait(1)
+  end
+end
 
 local function named(name)
   for _, p in pairs(net.players) do if p.name == name then return p end end
@@ -25,15 +32,15 @@ probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Ente
 probe.key("Return")
 probe.wait_until(function() return world.map == "village" end, 20)
 
-probe.wait_until(function() return named("tester2") ~= nil end, PARTNER)
+wait_for_partner(function() return named("tester2") ~= nil end, "enter the village")
 local other = named("tester2")
 local x0, z0 = other.x, other.z
 print("sees " .. other.name .. " (player " .. other.id .. ") on the " .. other.map)
 net.send("chat", { text = "hello from tester1" })
 
-probe.wait_until(function()
+wait_for_partner(function()
   for _, m in ipairs(heard) do if m.name == "tester2" and m.text == "hello, tester1" then return true end end
-end, PARTNER)
+end, "answer")
 local walked = false
 for _, m in ipairs(moves) do
   if m.id == other.id and (m.x - x0) ^ 2 + (m.z - z0) ^ 2 > 1 then walked = true end

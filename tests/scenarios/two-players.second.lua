@@ -5,7 +5,15 @@ local V = E.Vector3
 local game = require("sample.game")
 local net, world = game.net, game.world
 local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/Title/" .. path) end
-local PARTNER = 3600
+-- The other client plays in real time while this one's clock steps, so a wait on it has a deadline on the
+-- wall clock and not in stepped seconds, which may run out faster or slower than real ones.
+local function wait_for_partner(condition, what)
+  local deadline = os.time() + 300
+  while not condition() do
+    assert(os.time() < deadline, "the other client did not " .. what .. " in time")
+    probe.wait(1)
+  end
+end
 
 local heard = {}
 net.on("chat", function(m) heard[#heard + 1] = m end)
@@ -22,10 +30,10 @@ probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Ente
 probe.key("Return")
 probe.wait_until(function() return world.map == "village" end, 20)
 
-probe.wait_until(function()
+wait_for_partner(function()
   for _, p in pairs(net.players) do if p.name == "tester1" then return true end end
-end, PARTNER)
-probe.wait_until(function() return said("tester1", "hello from tester1") end, PARTNER)
+end, "enter the village")
+wait_for_partner(function() return said("tester1", "hello from tester1") end, "say hello")
 
 local start = world.player().Position
 world.walk_to(start + V(3, 0, 0))

@@ -39,7 +39,7 @@ probe.key("Return")
 probe.wait_until(function() return world.map == "village" end, 20)
 
 -- The corner: a monster's death counts the gold up to its new sum; K is felt as a shake.
-net.emit("death", { id = 7, killer = 1 })
+net.emit("death", { id = 7, killer = net.me })
 probe.wait(3)
 local counting = tonumber(hud.figure.Text)
 probe.wait(40)

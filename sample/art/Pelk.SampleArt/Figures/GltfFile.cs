@@ -61,8 +61,9 @@ public static class GltfFile
             skins = $$""", "skins": [ {"name": "{{figure.Name}}_skin", "joints": [{{string.Join(", ", bones.Select(b => b + 1))}}], "inverseBindMatrices": {{inverse}}} ]""";
         }
 
-        // Node 0 holds the mesh; the joints and points follow in their own order, one place on.
-        var nodes = new List<string> { $$"""{"name": "{{(skinned ? "body" : figure.Name)}}", "mesh": 0{{(skinned ? ", \"skin\": 0" : "")}}}""" };
+        // Node 0 holds the mesh, named as the unit layer looks for a part's renderer; the joints and points follow
+        // in their own order, one place on.
+        var nodes = new List<string> { $$"""{"name": "body", "mesh": 0{{(skinned ? ", \"skin\": 0" : "")}}}""" };
         for (int i = 0; i < figure.Joints.Count; i++)
         {
             var j = figure.Joints[i];

@@ -56,6 +56,8 @@ public sealed class SampleFiguresPixelTests(GLWindow window) : IDisposable
     public void The_hero_monsters_and_mount_are_drawn_and_a_running_figure_moves_its_legs() => window.Run(() =>
     {
         window.StartWorld();
+        // The figures draw with the units' shader, which the game has from its shader bundle.
+        EffectShaders.Register("characters");
         var bundles = PackFigures("hero", "sword", "wing_angel", "horse", "goblin", "wolf");
         Light.AmbientColor = new Color(0.35f, 0.35f, 0.4f, 1);
         var sun = new SceneObject("sun").AddComponent<Light>();

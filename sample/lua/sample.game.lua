@@ -11,6 +11,10 @@ local game = { started = false }
 -- in and the player stands on it) and destroy(); they run in this order.
 local FEATURES = {
   "sample.world",
+  "sample.plates",
+  "sample.hero",
+  "sample.players",
+  "sample.fishing",
 }
 game.features = {}
 local function each(hook, ...)

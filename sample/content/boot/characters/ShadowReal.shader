@@ -1,7 +1,9 @@
-// The silhouette of a unit where something stands in front of it: drawn only behind what is already drawn and
-// never into the depth, in one flat colour, so the hidden figure reads as a shape through the wall.
+// The silhouette of a unit where the scene stands in front of it: drawn only behind what is already drawn and
+// never into the depth, in one flat colour, so the hidden figure reads as a shape through the wall. It comes
+// after the scene's solid things and before the units themselves (queue 2100), so a unit's own arm or wing in
+// front of its body shows no silhouette.
 shader MMO/Character/ShadowReal
-queue 2450
+queue 2050
 color _RimColor 0.35 0.75 1 0.7
 --- pass behind blend nozwrite zgreater
 --- vertex

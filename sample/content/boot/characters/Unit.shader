@@ -1,7 +1,8 @@
 // The look of a unit's parts: lit, textured and tinted, faded by _AlphaScale. Below 1 the part is drawn among the
-// transparent things (see-through under a tree's crown: 0.2); at 1 it is solid again.
+// transparent things (see-through under a tree's crown: 0.2); at 1 it is solid again. Units draw after the
+// scene's solid things, so that their silhouettes (queue 2050) see only what the scene hides.
 shader MMO/Character/Unit
-queue 2000
+queue 2100
 fade _AlphaScale
 texture _MainTex white
 color _Color 1 1 1 1

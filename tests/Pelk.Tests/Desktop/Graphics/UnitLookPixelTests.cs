@@ -46,7 +46,7 @@ public sealed class UnitLookPixelTests(GLWindow window)
     });
 
     [Fact]
-    public void The_silhouette_shows_only_where_a_wall_hides_the_unit() => window.Run(() =>
+    public void The_silhouette_shows_only_where_a_wall_hides_the_unit_and_not_where_the_unit_hides_itself() => window.Run(() =>
     {
         window.StartWorld();
         var shaders = EffectShaders.Register("characters");
@@ -57,6 +57,9 @@ public sealed class UnitLookPixelTests(GLWindow window)
         var silhouette = new Material(shaders["MMO/Character/ShadowReal"]);
         var unit = TestScenes.Drawn("unit", quad, UnitMaterial(shaders, Green), new Vector3(0, 0, 2), 4);
         unit.SharedMaterials = [unit.SharedMaterial, silhouette];
+        // An arm of the same unit in front of its body, drawn in its own blue.
+        var arm = TestScenes.Drawn("arm", quad, UnitMaterial(shaders, Color.Blue), new Vector3(1, -1, 1), 1);
+        arm.SharedMaterials = [arm.SharedMaterial, silhouette];
         // The wall covers the left of the screen: the unit's left half stands behind it.
         TestScenes.Drawn("wall", quad, TestScenes.Material(BuiltInShaders.UnlitColor, Grey), new Vector3(-2, 0, 0), 4);
 
@@ -64,7 +67,8 @@ public sealed class UnitLookPixelTests(GLWindow window)
 
         // Rim colour (0.35, 0.75, 1) at 0.7 over the wall's grey.
         AssertNear(new Color32(101, 172, 217, 255), At(camera, new Vector3(-1, 0, 0)), 3);
-        AssertNear(new Color32(0, 255, 0, 255), At(camera, new Vector3(1, 0, 0)));
+        AssertNear(new Color32(0, 255, 0, 255), At(camera, new Vector3(1, 0.5f, 0)));
+        AssertNear(new Color32(0, 0, 255, 255), At(camera, new Vector3(1, -1, 1)));
         AssertNear(new Color32(128, 128, 128, 255), At(camera, new Vector3(-3, 0, 0)));
         AssertNear(new Color32(0, 0, 0, 255), At(camera, new Vector3(3, 0, 0)));
     });

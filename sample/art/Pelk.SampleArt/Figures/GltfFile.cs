@@ -68,7 +68,8 @@ public static class GltfFile
         {
             var j = figure.Joints[i];
             var children = Enumerable.Range(0, figure.Joints.Count).Where(c => figure.Joints[c].Parent == i).Select(c => c + 1).ToList();
-            nodes.Add($$"""{"name": "{{j.Name}}", "translation": [{{F(-j.Local.x)}}, {{F(j.Local.y)}}, {{F(j.Local.z)}}]{{(children.Count > 0 ? $", \"children\": [{string.Join(", ", children)}]" : "")}}}""");
+            string spring = figure.Springs.Contains(j.Name) ? """, "extras": {"spring": {"stiffness": 45, "drag": 7}}""" : "";
+            nodes.Add($$"""{"name": "{{j.Name}}", "translation": [{{F(-j.Local.x)}}, {{F(j.Local.y)}}, {{F(j.Local.z)}}]{{(children.Count > 0 ? $", \"children\": [{string.Join(", ", children)}]" : "")}}{{spring}}}""");
         }
         var roots = new List<int> { 0 };
         roots.AddRange(Enumerable.Range(0, figure.Joints.Count).Where(i => figure.Joints[i].Parent < 0).Select(i => i + 1));

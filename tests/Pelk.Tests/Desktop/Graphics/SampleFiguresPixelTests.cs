@@ -68,7 +68,9 @@ public sealed class SampleFiguresPixelTests(GLWindow window) : IDisposable
 
         var hero = Place(bundles[0], "hero", new Vector3(-0.9f, 0, 0), 200, 1, bundles[6]);
         Hang(Place(bundles[1], "sword", Vector3.Zero, 0, 0), hero, "Bip001/Spine/Chest/R_UpperArm/R_Forearm/Bip001 Prop1");
-        Hang(Place(bundles[2], "wing_angel", Vector3.Zero, 0, 0, bundles[7]), hero, "Bip001/Spine/Chest/back");
+        var wings = Place(bundles[2], "wing_angel", Vector3.Zero, 0, 0, bundles[7]);
+        Hang(wings, hero, "Bip001/Spine/Chest/back");
+        Assert.NotNull(wings.Transform.Find("wing_root/wing_L/wing_L_tip")!.SceneObject.GetComponent<SpringBone>());
         Place(bundles[3], "horse", new Vector3(1.9f, 0, 1.5f), 250, 0, bundles[8]);
         Place(bundles[4], "goblin", new Vector3(0.6f, 0, -0.5f), 160, 0);
         Place(bundles[5], "wolf", new Vector3(-2.6f, 0, 0.5f), 120, 1);

@@ -1,7 +1,7 @@
 // A soft light that breathes: its colour added to what is behind it, brighter and dimmer over about two seconds.
 shader MMO/Character/Glow
 queue 3100
-color _TintColor 1 0.8 0.35 0.6
+color _TintColor 1 0.78 0.35 0.32
 --- pass glow additive nozwrite nocull
 --- vertex
 in vec3 pelk_Position;

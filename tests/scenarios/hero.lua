@@ -16,12 +16,13 @@ local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/Ti
 local NO_CAMERA = Pelk.PelkEngine.Game.LayerType.Layer_NoCamera_L
 local function wing() return unit:GetMount("back"):GetChild(0).SceneObject end
 -- The template of a live plate, found by the name it shows.
-local function plate_of(name)
+local function plate_of(name, kind)
   local layer = E.SceneObject.Find("URoot/Canvas/NickLayer/HeadPadLayer").Transform
   for i = 0, layer.ChildCount - 1 do
     local root = layer:GetChild(i)
     local text = root.ChildCount > 0 and root:GetChild(0):Find("name/text")
-    if text and text.SceneObject:GetComponent(E.DistanceLabel).Text == name then return root:GetChild(0) end
+    local label = text and text.SceneObject:GetComponent(kind == 0 and E.Label or E.DistanceLabel)
+    if label and label.Text == name then return root:GetChild(0) end
   end
 end
 local function near(a, b, d) return (V(a.x, 0, a.z) - V(b.x, 0, b.z)).Magnitude < (d or 0.05) end
@@ -89,9 +90,16 @@ local drawn = body.model.Transform:Find("body").SceneObject:GetComponent(E.Skinn
 hero.place(V(-7.25, 0, 4.5))
 probe.wait(2)
 assert(math.abs(drawn:GetFloat("_AlphaScale") - 0.2) < 1e-4, "see-through under the tree")
+-- The camera trails the hero, but near the picture's corner it stops at the edge and the hero stands off-centre.
+local camera = Pelk.PelkEngine.Game.GameCameraManager.Instance:GetMainCamera().Transform
+probe.wait(120)
+local c = camera.Position
+assert(c.x > -7.25 + 2 and c.z < 4.5 - 1, "the camera stops at the picture's edge: " .. tostring(c))
 hero.place(V(0, 0, 0))
 probe.wait(2)
 assert(drawn:GetFloat("_AlphaScale") == 1, "solid in the open")
+probe.wait(120)
+assert(near(camera.Position, V(0, 0, 0), 0.1), "in the open the camera stands over the hero: " .. tostring(camera.Position))
 
 -- The jetty offers the Fish button; E casts, and the catch is told a moment later.
 local button = fishing.button
@@ -125,6 +133,19 @@ probe.wait(2)
 assert(other.unit.inRide, "a player that mounts rides")
 net.emit("player_leave", { id = 7 })
 assert(players.by_id[7] == nil and plates.by_id[7] == nil, "a player that leaves takes its plate along")
+
+-- The other plate kind builds from its own template, with the UI's plain texts.
+local post = MMO.SC.SCVMgr.Instance:GenSCV(MMO.SC.SCDefine.SCVType, 5)
+post.pos = V(2, 0, -2)
+local sign = MMO.NickUI.NickMgr.Instance:BindHeadPad(post, 0)
+sign:SetText("Signpost")
+sign:SetShow({ true, true, false, false, false, false, false })
+probe.wait_until(function()
+  post:Update(E.Clock.DeltaTime)
+  return plate_of("Signpost", 0) ~= nil
+end, 5)
+sign:Del()
+post:Del()
 
 -- A crowd of players comes and goes three times: the plates wait pooled for the next crowd, and neither the
 -- plate pool nor the unit layer grows past what the first crowd left.

@@ -5,7 +5,6 @@
 local E = Pelk.Engine
 local V = E.Vector3
 local SC = MMO.SC
-local net = require("sample.net")
 local looks = require("sample.looks")
 local states = require("sample.states")
 local plates = require("sample.plates")
@@ -17,12 +16,10 @@ local WALK_SPEED, RIDE_SPEED = 4, 6.5
 local DASH_LENGTH, DASH_SECONDS = 3, 0.2
 -- The stick aims this far ahead, so that a held stick never reaches its point and the run never stops.
 local STICK_AHEAD = 1.5
-local MOVE_EVERY = 0.1
 
 local unit, hash, on_walked
 local steered, was_steered
 local dash_left = 0
-local since_move, last_sent = 0, nil
 
 local function dress()
   local ob = looks.player_order(hero.weapon)
@@ -33,7 +30,8 @@ end
 function hero.start()
   hash = states.init()
   looks.register_effects()
-  net.on("welcome", function(m)
+  -- The message layer needs the world, which needs the hero: it is asked for only once both are loaded.
+  require("sample.net").on("welcome", function(m)
     hero.name = m.name
     if plates.by_id.me ~= nil then plates.by_id.me:SetText(m.name) end
   end)
@@ -128,16 +126,6 @@ function hero.attack(skill)
   unit:PlayAnim(hash.attack, 0, 1)
 end
 
-local function send_move(dt)
-  since_move = since_move + dt
-  if since_move < MOVE_EVERY then return end
-  since_move = 0
-  local p = unit.pos
-  if last_sent ~= nil and (p - last_sent).SqrMagnitude < 1e-4 then return end
-  last_sent = p
-  net.send("move", { x = p.x, z = p.z, dir = unit.angle, running = unit.moving })
-end
-
 local function keys()
   local I, K = E.Input, E.KeyCode
   if I.GetKeyDown(K.Space) then hero.dash() end
@@ -152,7 +140,6 @@ function hero.update(dt)
   if was_steered and not steered then unit:ForceStop() end
   was_steered, steered = steered, false
   unit:Update(dt)
-  send_move(dt)
 end
 
 function hero.destroy()

@@ -1,7 +1,6 @@
 -- Head plates over the players: name with its realm mark, title, icons, a spark, the blood bar, and a speech
 -- cloud when a chat line of that player arrives. Plates are found by the player's id.
 local N = MMO.NickUI
-local net = require("sample.net")
 local looks = require("sample.looks")
 
 local plates = { by_id = {} }
@@ -16,7 +15,8 @@ function plates.start()
   local define = N.NickDefine
   define.resPath = { looks.id("Pelk/UI/Plate/NickPad"), looks.id("Pelk/UI/Plate/NickPad1") }
   define.bgAtlas, define.bgName, define.bloodAtlas = ATLAS, "bar_back", ATLAS
-  net.on("chat", function(m) plates.say(m.id, m.text) end)
+  -- Loaded lazily: the message layer needs the world, which needs the hero and so these plates.
+  require("sample.net").on("chat", function(m) plates.say(m.id, m.text) end)
 end
 
 -- A plate over the unit for the player `who` (id, name, realm, title, friend).
@@ -45,7 +45,7 @@ end
 
 -- The player's own plate goes by "me", whatever id the server gave us.
 local function pad_of(id)
-  if id == net.me then return plates.by_id.me end
+  if id == require("sample.net").me then return plates.by_id.me end
   return plates.by_id[id]
 end
 

@@ -52,8 +52,7 @@ public sealed class BootArt : ArtSet
             Draw.Glow(c, 128, 32, 128, Palette.Ink.WithAlpha(200));
         });
         writer.Png("presprite/emblem.png", 128, 128, Emblem);
-        // What plates and numbers show while their own atlas loads: nothing to see.
-        writer.Png("presprite/PreSprite_default.png", 8, 8, c => c.Clear(SKColors.Transparent));
+        WidgetArt.WriteBootPictures(writer);
     }
 
     /// <summary>A night landscape: sky, stars, a low gold moon and three ridges; each seed gives other hills.</summary>

@@ -70,4 +70,30 @@ function ui.sprite(name)
   return nil
 end
 
+-- A one-line text field on a dark face; on_enter gets the text when Return ends an edit.
+local inputs = {}
+function ui.input(parent, name, x, y, w, h, size, on_enter)
+  local field = ui.centred(parent, name, x, y, w, h)
+  ui.panel(field, ui.colours.night)
+  local typed = ui.label(ui.rect(field.Transform, "Text", { 0, 0 }, { 1, 1 }, { 0, 0 }, { -16, -4 }), "", size, ui.colours.parchment, E.TextAlign.MiddleLeft)
+  local input = field:AddComponent(E.TextInput)
+  input.TextComponent = typed
+  input.CaretColor = ui.colours.gold
+  input.EndEdit:AddListener(function(value)
+    if value ~= "" and E.Input.GetKeyDown(E.KeyCode.Return) then on_enter(value) end
+  end)
+  inputs[#inputs + 1] = input
+  return input
+end
+
+-- While a text field has the keys, the game's own keys wait.
+function ui.typing()
+  for i = #inputs, 1, -1 do
+    local input = inputs[i]
+    if not input:IsAlive() then table.remove(inputs, i)
+    elseif input.IsFocused then return true end
+  end
+  return false
+end
+
 return ui

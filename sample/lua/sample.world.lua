@@ -4,6 +4,7 @@ local E = Pelk.Engine
 local V = E.Vector3
 local G = Pelk.PelkEngine.Game
 local finder = MMO.Game.PathFinder.PathFinder.Instance
+local ui = require("sample.ui")
 
 local SPEED = 4
 local SKY = E.Color(0.42, 0.6, 0.78, 1)
@@ -34,8 +35,10 @@ local function make_marker()
 end
 
 -- The picture map is seen straight down through orthographic cameras, so that the standing picture and the
--- ground under the marker line up; the field is seen at a slant in perspective.
-local function follow(m)
+-- ground under the marker line up; the field is seen at a slant in perspective. The camera eases back to its
+-- god state over the time given (0: at once).
+function world.reset_camera(time)
+  local m = MAPS[world.map]
   local cam = G.GameCameraManager.Instance
   G.MapBgManager.Instance:SetMapBg("Nav_" .. world.map)
   -- The map camera draws first and clears the screen; the world's own camera only clears depth.
@@ -44,14 +47,14 @@ local function follow(m)
   if m.is2d then cam:SetDefault(V(0, 1, 0), 20, 90, 0, 0, 40, true, 4)
   else cam:SetDefault(V(0, 1, -1), 16, 40, 0, 0, 45, false, 3.6) end
   cam:SetCaster(marker.Transform, true)
-  cam:ReSetToGameCamera(0, 1, m.width or 0, m.height or 0, 1, nil)
+  cam:ReSetToGameCamera(time or 0, 1, m.width or 0, m.height or 0, 1, nil)
 end
 
 local function arrived(name, on_done)
   world.map, world.loading, world.path = name, false, nil
   local ok, at = finder:GetNearestPos(MAPS[name].start, 2)
   marker.Transform.Position = ok and at or MAPS[name].start
-  follow(MAPS[name])
+  world.reset_camera(0)
   print("entered the " .. name)
   require("sample.game").each("entered", name)
   if on_done then on_done() end
@@ -119,8 +122,11 @@ end
 
 function world.update(dt)
   if world.map == nil or world.loading then return end
+  local typing = ui.typing()
+  if stick ~= nil then stick.keySimc = not typing end
   local down = E.Input.GetMouseButton(0)
-  if down and not was_down and world.stick == nil then
+  -- A press on the UI (a button, a panel, the stick) is the UI's, not a walk.
+  if down and not was_down and world.stick == nil and not E.PointerEvents.IsPointerOverUI then
     local ok, point = finder:RayGround(E.Input.MousePosition)
     if ok then world.walk_to(point) end
   end
@@ -128,7 +134,7 @@ function world.update(dt)
   walk(dt)
   local m = MAPS[world.map]
   local p = marker.Transform.Position
-  if E.Input.GetKeyDown(E.KeyCode.F) or (V(p.x, 0, p.z) - m.portal).Magnitude < 0.8 then world.enter(m.next) end
+  if (not typing and E.Input.GetKeyDown(E.KeyCode.F)) or (V(p.x, 0, p.z) - m.portal).Magnitude < 0.8 then world.enter(m.next) end
 end
 
 world.maps = MAPS

@@ -151,7 +151,7 @@ end
 function devpanel.print(line)
   local lines = devpanel.lines
   lines[#lines + 1] = line
-  while #lines > 5 do table.remove(lines, 1) end
+  while #lines > 4 do table.remove(lines, 1) end
   if output_label ~= nil then output_label.Text = table.concat(lines, "\n") end
 end
 
@@ -210,14 +210,14 @@ local function build()
   quality_label = text(t, "Quality", 150, -76, 142, 24, 16)
 
   heading(t, -116, "Pools")
-  pools_label = text(t, "Pools", 0, -150, 440, 44, 15)
+  pools_label = text(t, "Pools", 0, -150, 440, 48, 14)
 
   heading(t, -190, "Lua")
   input = ui.input(t, "Console", 0, -226, 440, 34, 17, function(value)
     devpanel.run(value)
     input.Text = ""
   end)
-  output_label = text(t, "Output", 0, -298, 440, 100, 15)
+  output_label = text(t, "Output", 0, -298, 440, 104, 14)
   output_label.Alignment = E.TextAlign.UpperLeft
   output_label.Text = table.concat(devpanel.lines, "\n")
   show_states()

@@ -155,6 +155,24 @@ public sealed class PostEffectPixelTests(GLWindow window)
     });
 
     [Fact]
+    public void An_effect_on_a_camera_that_clears_depth_only_keeps_what_the_camera_under_it_drew() => window.Run(() =>
+    {
+        var camera = World(Color.Red);
+        camera.ClearFlags = CameraClearFlags.Depth;
+        var under = TestScenes.Camera(new Vector3(0, 0, -10), name: "Under");
+        under.Depth = -1;
+        under.BackgroundColor = Color.Blue;
+        under.CullingMask = 0;
+        Patch(Color.White, 100, 0, 40, 40);
+
+        PostFXUtils.SetGrayState(0, 1);
+        Runtime.Tick();
+
+        AssertNear(new Color32(0, 0, 255, 255), PixelAt(CX, CY), 3);
+        AssertNear(new Color32(255, 255, 255, 255), PixelAt(CX + 100, CY), 3);
+    });
+
+    [Fact]
     public void A_heat_haze_bends_the_picture_behind_it_and_is_not_drawn_itself() => window.Run(() =>
     {
         World(Color.Black);

@@ -64,7 +64,7 @@ end
 local function place_mark()
   if world.map == nil then return nil end
   if mark == nil or not mark:IsAlive() then mark = E.SceneObject("camera mark") end
-  mark.Transform.Position = world.maps[world.map].portal + V(0, 1, 0)
+  mark.Transform.Position = world.maps[world.map].portals[1].at + V(0, 1, 0)
   return mark.Transform
 end
 

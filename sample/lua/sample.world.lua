@@ -1,5 +1,6 @@
 -- The world after sign-in: the village picture map and the field, a marker that walks where the ground is
--- clicked or where the stick (or WASD) points, and a portal spot (or F) that goes from one map to the other.
+-- clicked or where the stick (or WASD) points, and portal spots (or F) that go from one map to another. The map
+-- left behind is kept parked, so that going back is at once; a map that cannot load is reported on screen.
 local E = Pelk.Engine
 local V = E.Vector3
 local G = Pelk.PelkEngine.Game
@@ -8,14 +9,20 @@ local ui = require("sample.ui")
 
 local SPEED = 4
 local SKY = E.Color(0.42, 0.6, 0.78, 1)
+-- Each map's portals; the first is the way F takes. The ruins have no bundle: their portal shows a failed load.
 local MAPS = {
-  village = { scene = "u_map_village", is2d = true, width = 2048, height = 1024, start = V(-1, 0, -0.3), portal = V(9, 0, 4), next = "field" },
-  field = { scene = "u_s_field", is2d = false, start = V(0, 0, -8), portal = V(-12, 0, -12), next = "village" },
+  village = { scene = "u_map_village", is2d = true, width = 2048, height = 1024, start = V(-1, 0, -0.3),
+    portals = { { at = V(9, 0, 4), to = "field" } } },
+  field = { scene = "u_s_field", is2d = false, start = V(0, 0, -8),
+    portals = { { at = V(-12, 0, -12), to = "village" }, { at = V(12, 0, -12), to = "ruins" } } },
+  ruins = { scene = "u_s_ruins", is2d = false, start = V(0, 0, 0), portals = {} },
 }
+local PORTAL_COLOURS = { village = E.Color(0.35, 0.75, 1, 1), field = E.Color(0.4, 1, 0.55, 1), ruins = E.Color(1, 0.45, 0.3, 1) }
 
 local world = { map = nil, loading = false, path = nil, step = 0, stick = nil }
 local job = G.MapItem()
-local marker, stick, was_down
+local marker, stick, was_down, notice, notice_left
+local props = require("sample.props")
 
 local function part(kind, name) return "MMO/Scenes/Maps/" .. kind .. name end
 
@@ -50,8 +57,39 @@ function world.reset_camera(time)
   cam:ReSetToGameCamera(time or 0, 1, m.width or 0, m.height or 0, 1, nil)
 end
 
+-- A line at the top of the screen for a few seconds.
+function world.notice(text, seconds)
+  if notice == nil or not notice:IsAlive() then
+    local layer = E.SceneObject.Find("URoot/Canvas/MiddleLayer") or E.SceneObject.Find("URoot/Canvas")
+    notice = ui.rect(layer.Transform, "Notice", { 0.5, 1 }, { 0.5, 1 }, { 0, -60 }, { 900, 48 })
+    ui.panel(notice, ui.colours.shade)
+    ui.label(ui.rect(notice.Transform, "Text", { 0, 0 }, { 1, 1 }, { 0, 0 }, { -24, 0 }), "", 22, ui.colours.warning)
+  end
+  notice.Transform:Find("Text").SceneObject:GetComponent(E.Label).Text = text
+  notice:SetActive(true)
+  notice_left = seconds or 4
+end
+
+-- The glowing rings of the map's portals, coloured by where they lead; they go with the map's scene.
+-- New objects join the active scene, which is the map's once it is in.
+local function show_portals(m)
+  for _, portal in ipairs(m.portals) do
+    if portal.ring == nil or not portal.ring:IsAlive() then
+      portal.ring = props.disc("portal to " .. portal.to, nil, portal.at, 0.9, PORTAL_COLOURS[portal.to])
+    end
+  end
+end
+
+local function failed(name, back)
+  world.loading = false
+  print("the " .. name .. " did not load")
+  world.notice("The way to the " .. name .. " is closed: its map did not load.")
+  if back ~= nil and back ~= name then world.enter(back) end
+end
+
 local function arrived(name, on_done)
   world.map, world.loading, world.path = name, false, nil
+  show_portals(MAPS[name])
   local ok, at = finder:GetNearestPos(MAPS[name].start, 2)
   marker.Transform.Position = ok and at or MAPS[name].start
   world.reset_camera(0)
@@ -75,7 +113,13 @@ function world.enter(name, on_done)
   md.Is2d = m.is2d
   md.MapOrgSizeX, md.MapOrgSizeY = m.width or 0, m.height or 0
   md.AfterLoadActive = true
-  md.CallBack = function() arrived(name, on_done) end
+  -- The map left behind is parked, and the one parked before it let go.
+  local back = world.map
+  if back ~= nil then md.CachePath = part("", MAPS[back].scene) end
+  world.map = nil
+  md.CallBack = function()
+    if job.Done then arrived(name, on_done) else failed(name, back) end
+  end
   job:StartLoad(md)
 end
 
@@ -120,7 +164,17 @@ local function walk(dt)
   end
 end
 
+local function fade_notice(dt)
+  if notice_left == nil then return end
+  notice_left = notice_left - dt
+  if notice_left <= 0 then
+    notice_left = nil
+    if notice:IsAlive() then notice:SetActive(false) end
+  end
+end
+
 function world.update(dt)
+  fade_notice(dt)
   if world.map == nil or world.loading then return end
   local typing = ui.typing()
   if stick ~= nil then stick.keySimc = not typing end
@@ -134,10 +188,15 @@ function world.update(dt)
   walk(dt)
   local m = MAPS[world.map]
   local p = marker.Transform.Position
-  if (not typing and E.Input.GetKeyDown(E.KeyCode.F)) or (V(p.x, 0, p.z) - m.portal).Magnitude < 0.8 then world.enter(m.next) end
+  if not typing and E.Input.GetKeyDown(E.KeyCode.F) then world.enter(m.portals[1].to) return end
+  for _, portal in ipairs(m.portals) do
+    if (V(p.x, 0, p.z) - portal.at).Magnitude < 0.8 then world.enter(portal.to) return end
+  end
 end
 
+
 world.maps = MAPS
+world.job = job
 world.marker = function() return marker end
 -- The transform the camera follows and the features place things by: the player's own.
 world.player = function() return marker and marker.Transform end

@@ -73,6 +73,7 @@ assert(panel.run("require('sample.game').world.map") == "village", "it runs in t
 assert(panel.run("error('no')"):find("^error:"), "an error is printed, not raised")
 local output = E.SceneObject.Find("URoot/Canvas/TopLayer/DevPanel/Output"):GetComponent(E.Label).Text
 assert(output:find("> error('no')", 1, true) and output:find("village", 1, true), output)
+probe.wait(2)
 probe.screenshot("build/devpanel.png")
 
 probe.key("F1")

@@ -12,6 +12,7 @@ local game = { started = false }
 local FEATURES = {
   "sample.world",
   "sample.field",
+  "sample.gallery",
   "sample.devpanel",
 }
 game.features = {}

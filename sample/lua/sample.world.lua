@@ -123,19 +123,32 @@ function world.enter(name, on_done)
   job:StartLoad(md)
 end
 
--- The stick sits in the bottom-left corner; the keys drive it as a finger would.
-function world.stick_on(canvas)
-  if stick ~= nil then return end
-  local anchor = E.SceneObject("stickAnchor")
-  local rect = anchor:AddComponent(E.UIRect)
-  rect:SetParent(canvas.Transform, false)
-  rect.AnchorMin, rect.AnchorMax = E.Vector2(0, 0), E.Vector2(0, 0)
-  rect.AnchoredPosition, rect.SizeDelta = E.Vector2(180, 180), E.Vector2(240, 240)
+-- The stick sits in the bottom-left corner, drawn with its two pictures; the keys drive it as a finger would.
+-- Its type (static, dynamic, thumb-dynamic, magic) may be changed by making it again.
+local stick_anchor
+function world.stick_on(canvas, kind)
   local U = Pelk.PelkEngine.Utils
-  stick = U.DuckStick.AddDuckStick(U.DuckStick.StickType.Static, anchor,
+  if stick ~= nil then
+    if kind == nil then return end
+    stick:Dispose()
+    world.stick = nil
+  end
+  if stick_anchor == nil or not stick_anchor:IsAlive() then
+    stick_anchor = E.SceneObject("stickAnchor")
+    local rect = stick_anchor:AddComponent(E.UIRect)
+    rect:SetParent(canvas.Transform, false)
+    rect.AnchorMin, rect.AnchorMax = E.Vector2(0, 0), E.Vector2(0, 0)
+    rect.AnchoredPosition, rect.SizeDelta = E.Vector2(180, 180), E.Vector2(240, 240)
+  end
+  stick = U.DuckStick.AddDuckStick(kind or U.DuckStick.StickType.Static, stick_anchor,
     function(v) world.stick = v end, function(v) world.stick = v end, function() world.stick = nil end)
   stick.keySimc = true
   stick:SetAxis("Horizontal", "Vertical")
+  stick.bgSize, stick.thumbSize, stick.stickRadius = 170, E.Vector2(80, 80), E.Vector2(220, 220)
+  local base, thumb = ui.sprite("stick_bg"), ui.sprite("stick_thumb")
+  if base ~= nil then stick.stickImage.Sprite = base end
+  if thumb ~= nil then stick.thumbImage.Sprite = thumb end
+  world.stick_kind = kind or U.DuckStick.StickType.Static
 end
 
 function world.walk_to(point)

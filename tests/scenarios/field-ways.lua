@@ -60,6 +60,8 @@ for i = 2, #round do
     assert(not (p.x > 3.05 and p.x < 5.95 and p.z > 1.05 and p.z < 3.45), "the walk crosses the pond at " .. tostring(p))
   end
 end
+probe.wait(20)
+probe.screenshot("build/village-pond.png")
 probe.wait_until(function() return world.path == nil end, 20)
 assert((marker.Position - goal).Magnitude < 0.3, "the marker stands beyond the pond: " .. tostring(marker.Position))
 
@@ -106,6 +108,8 @@ assert(length(open.points) < 8.5, "the open gate is the straight way: " .. lengt
 local east = false
 for _, p in ipairs(shut.points) do if p.x > 11.5 then east = true end end
 assert(east and length(shut.points) > 20, "the shut gate sends the path round the east end: " .. length(shut.points))
+probe.wait(10)
+probe.screenshot("build/field-gate.png")
 probe.key("E")
 assert(not field.shut, "E again opens it")
 
@@ -115,4 +119,6 @@ walk_to(V(12, 0, -12))
 probe.wait_until(function() return world.map == "field" and not world.loading end, 20)
 local notice = E.SceneObject.Find("URoot/Canvas/MiddleLayer/Notice/Text")
 assert(notice ~= nil and notice:GetComponent(E.Label).Text:find("ruins", 1, true), "the failed portal is reported on screen")
+probe.wait(10)
+probe.screenshot("build/field-ruins.png")
 print("walked round the pond, jumped two links, shut the gate and found the ruins closed")

@@ -53,6 +53,7 @@ public sealed class BootArt : ArtSet
         });
         writer.Png("presprite/emblem.png", 128, 128, Emblem);
         StickArt.Write(writer);
+        WidgetArt.WriteBootPictures(writer);
     }
 
     /// <summary>A night landscape: sky, stars, a low gold moon and three ridges; each seed gives other hills.</summary>

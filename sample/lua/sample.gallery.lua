@@ -84,9 +84,10 @@ end
 local function range_markers(t)
   local skill = Pelk.ForEditor.LuaSkill
   local shapes = {
-    { skill.Draw_Circle, 1.1, 0, V(5.5, 0, 2), E.Color(0.3, 0.8, 1, 0.7) },
-    { skill.Draw_Rect, 1, 2.6, V(5.5, 0, -0.8), E.Color(1, 0.8, 0.3, 0.7) },
-    { skill.Draw_Sector, 2, 90, V(5.5, 0, -3.5), E.Color(1, 0.4, 0.3, 0.7) },
+    -- Drawn additively over bright grass, so the tints are kept low.
+    { skill.Draw_Circle, 1.1, 0, V(5.5, 0, 2), E.Color(0.08, 0.25, 0.4, 0.5) },
+    { skill.Draw_Rect, 1, 2.6, V(5.5, 0, -0.8), E.Color(0.4, 0.28, 0.05, 0.5) },
+    { skill.Draw_Sector, 2, 90, V(5.5, 0, -3.5), E.Color(0.45, 0.1, 0.06, 0.5) },
   }
   for i, s in ipairs(shapes) do
     local post = props.box("post " .. i, t, s[4], V(0.2, 0.6, 0.2), colour(0.55, 0.36, 0.2))

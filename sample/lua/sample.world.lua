@@ -17,7 +17,8 @@ local MAPS = {
     portals = { { at = V(-12, 0, -12), to = "village" }, { at = V(12, 0, -12), to = "ruins" } } },
   ruins = { scene = "u_s_ruins", is2d = false, start = V(0, 0, 0), portals = {} },
 }
-local PORTAL_COLOURS = { village = E.Color(0.35, 0.75, 1, 1), field = E.Color(0.4, 1, 0.55, 1), ruins = E.Color(1, 0.45, 0.3, 1) }
+-- The rings are added over the ground, so their tints are dim.
+local PORTAL_COLOURS = { village = E.Color(0.1, 0.25, 0.4, 0.6), field = E.Color(0.12, 0.35, 0.16, 0.6), ruins = E.Color(0.45, 0.12, 0.06, 0.6) }
 
 local world = { map = nil, loading = false, path = nil, step = 0, stick = nil }
 local job = G.MapItem()

@@ -32,6 +32,8 @@ end
 
 local function mirror_floor(t)
   local floor = props.box("mirror floor", t, V(0, 0, 0), V(7, 0.04, 5), colour(0.16, 0.2, 0.3))
+  -- On a layer the mirror does not show: from below, its own box would hide everything standing on it.
+  floor.Layer = Pelk.PelkEngine.Game.LayerType.Layer_Water_L
   local mirror = floor:AddComponent(ReflectionPlane)
   mirror.MaskLayer:Add("Default")
   mirror.ResolutionScale = 0.5

@@ -33,24 +33,30 @@ end
 local function mirror_floor(t)
   local floor = props.box("mirror floor", t, V(0, 0, 0), V(7, 0.04, 5), colour(0.16, 0.2, 0.3))
   -- On a layer the mirror does not show: from below, its own box would hide everything standing on it.
-  floor.Layer = Pelk.PelkEngine.Game.LayerType.Layer_Water_L
+  floor.Layer = Pelk.PelkEngine.Game.LayerType.Layer_Default_L
   local mirror = floor:AddComponent(ReflectionPlane)
-  mirror.MaskLayer:Add("Default")
+  -- The mirror shows only what stands on it: the ground, seen from below, would hide it all.
+  mirror.MaskLayer:Add("Role")
   mirror.ResolutionScale = 0.5
 end
 
+local function on_mirror(o)
+  o.Layer = Pelk.PelkEngine.Game.LayerType.Layer_Role_L
+  return o
+end
+
 local function movers(t)
-  local spinner = props.box("spinner", t, V(-2, 0.05, 0.5), V(0.8, 0.8, 0.8), colour(0.85, 0.35, 0.3))
+  local spinner = on_mirror(props.box("spinner", t, V(-2, 0.05, 0.5), V(0.8, 0.8, 0.8), colour(0.85, 0.35, 0.3)))
   local spin = spinner:AddComponent(Pelk.Plugins.Extend.SimpleAnimate)
   spin.animType = Pelk.Plugins.Extend.SimpleAnimate.SimpleAnimateType.ROTATION
   spin.speed = V(0, 90, 0)
 
-  local twinkler = props.box("twinkler", t, V(0, 0.05, 0.5), V(0.8, 0.8, 0.8), colour(0.4, 0.8, 1))
+  local twinkler = on_mirror(props.box("twinkler", t, V(0, 0.05, 0.5), V(0.8, 0.8, 0.8), colour(0.4, 0.8, 1)))
   local twinkle = twinkler:AddComponent(Pelk.Plugins.Extend.SimpleTwinkle)
   twinkle.aniCurve = pulse()
   twinkle.updateTime = 0.05
 
-  local bobber = props.box("bobber", t, V(2, 0.3, 0.5), V(0.6, 0.6, 0.6), colour(0.95, 0.8, 0.35))
+  local bobber = on_mirror(props.box("bobber", t, V(2, 0.3, 0.5), V(0.6, 0.6, 0.6), colour(0.95, 0.8, 0.35)))
   local bob = bobber:AddComponent(Pelk.Plugins.Extend.SimpleAnimate)
   bob.animType = Pelk.Plugins.Extend.SimpleAnimate.SimpleAnimateType.TRANSLATION
   bob.speed = V(0, 0.6, 0)
@@ -62,9 +68,9 @@ local function quality_lamps(t)
   lamps = E.SceneObject("lamps")
   lamps.Transform:SetParent(t, false)
   lamps.Transform.LocalPosition = V(0, 0.05, -1.6)
-  local low = props.box("low", lamps.Transform, V(-1.2, 0, 0), V(0.5, 0.5, 0.5), colour(0.6, 0.6, 0.6))
-  local medium = props.box("medium", lamps.Transform, V(0, 0, 0), V(0.5, 1, 0.5), colour(0.4, 0.9, 0.5))
-  local high = props.box("high", lamps.Transform, V(1.2, 0, 0), V(0.5, 1.5, 0.5), colour(1, 0.55, 0.9))
+  local low = on_mirror(props.box("low", lamps.Transform, V(-1.2, 0, 0), V(0.5, 0.5, 0.5), colour(0.6, 0.6, 0.6)))
+  local medium = on_mirror(props.box("medium", lamps.Transform, V(0, 0, 0), V(0.5, 1, 0.5), colour(0.4, 0.9, 0.5)))
+  local high = on_mirror(props.box("high", lamps.Transform, V(1.2, 0, 0), V(0.5, 1.5, 0.5), colour(1, 0.55, 0.9)))
   quality = lamps:AddComponent(EffectQuality)
   quality.Zhong = { medium }
   quality.Gao = { high }

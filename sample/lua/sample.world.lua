@@ -1,13 +1,13 @@
--- The world after sign-in: the village picture map and the field, a marker that walks where the ground is
--- clicked or where the stick (or WASD) points, and portal spots (or F) that go from one map to another. The map
--- left behind is kept parked, so that going back is at once; a map that cannot load is reported on screen.
+-- The world after sign-in: the village picture map and the field, the hero (sample.hero) walking where the ground
+-- is clicked or where the stick (or WASD) points, and portal spots (or F) that go from one map to another. The
+-- map left behind is kept parked, so that going back is at once; a map that cannot load is reported on screen.
 local E = Pelk.Engine
 local V = E.Vector3
 local G = Pelk.PelkEngine.Game
 local finder = MMO.Game.PathFinder.PathFinder.Instance
 local ui = require("sample.ui")
+local hero = require("sample.hero")
 
-local SPEED = 4
 local SKY = E.Color(0.42, 0.6, 0.78, 1)
 -- Each map's portals; the first is the way F takes. The ruins have no bundle: their portal shows a failed load.
 local MAPS = {
@@ -20,30 +20,15 @@ local MAPS = {
 -- The rings are added over the ground, so their tints are dim.
 local PORTAL_COLOURS = { village = E.Color(0.1, 0.25, 0.4, 0.6), field = E.Color(0.12, 0.35, 0.16, 0.6), ruins = E.Color(0.45, 0.12, 0.06, 0.6) }
 
-local world = { map = nil, loading = false, path = nil, step = 0, stick = nil }
+local world = { map = nil, loading = false, path = nil, stick = nil }
 local job = G.MapItem()
-local marker, stick, was_down, notice, notice_left
+local stick, was_down, notice, notice_left
 local props = require("sample.props")
 
 local function part(kind, name) return "MMO/Scenes/Maps/" .. kind .. name end
 
--- A gold diamond: the stand-in for the player's unit.
-local function make_marker()
-  local o = E.SceneObject("marker")
-  o:KeepAcrossScenes()
-  local mesh = E.Mesh("marker")
-  mesh.Vertices = { V(0, 1.2, 0), V(0.35, 0.6, 0), V(0, 0.6, 0.35), V(-0.35, 0.6, 0), V(0, 0.6, -0.35), V(0, 0, 0) }
-  mesh.Triangles = { 0, 2, 1, 0, 3, 2, 0, 4, 3, 0, 1, 4, 5, 1, 2, 5, 2, 3, 5, 3, 4, 5, 4, 1 }
-  mesh:RecalculateNormals()
-  o:AddComponent(E.MeshFilter).SharedMesh = mesh
-  local material = E.Material(E.Shader.Find("Q9/Diffuse"))
-  material:SetColor("_Color", E.Color(1, 0.75, 0.25, 1))
-  o:AddComponent(E.MeshRenderer).SharedMaterial = material
-  return o
-end
-
 -- The picture map is seen straight down through orthographic cameras, so that the standing picture and the
--- ground under the marker line up; the field is seen at a slant in perspective. The camera eases back to its
+-- ground under the hero line up; the field is seen at a slant in perspective. The camera eases back to its
 -- god state over the time given (0: at once).
 function world.reset_camera(time)
   local m = MAPS[world.map]
@@ -54,7 +39,7 @@ function world.reset_camera(time)
   if under ~= nil then under.BackgroundColor = SKY end
   if m.is2d then cam:SetDefault(V(0, 1, 0), 20, 90, 0, 0, 40, true, 4)
   else cam:SetDefault(V(0, 1, -1), 16, 40, 0, 0, 45, false, 3.6) end
-  cam:SetCaster(marker.Transform, true)
+  cam:SetCaster(hero.transform(), true)
   cam:ReSetToGameCamera(time or 0, 1, m.width or 0, m.height or 0, 1, nil)
 end
 
@@ -92,7 +77,7 @@ local function arrived(name, on_done)
   world.map, world.loading, world.path = name, false, nil
   show_portals(MAPS[name])
   local ok, at = finder:GetNearestPos(MAPS[name].start, 2)
-  marker.Transform.Position = ok and at or MAPS[name].start
+  hero.place(ok and at or MAPS[name].start)
   world.reset_camera(0)
   print("entered the " .. name)
   require("sample.game").each("entered", name)
@@ -102,7 +87,7 @@ end
 function world.enter(name, on_done)
   local m = MAPS[name]
   if world.loading or m == nil then return end
-  marker = marker or make_marker()
+  hero.ensure()
   world.loading = true
   local md = G.MapData()
   md.MapPath = part("", m.scene)
@@ -112,6 +97,8 @@ function world.enter(name, on_done)
   if not m.is2d then md.MinimapPath = part("Mini_", name) end
   md.MapName = name
   md.Is2d = m.is2d
+  -- The village's picture is seen straight down, so its zone grid is not shortened along z.
+  if m.is2d then md.Ver = 90 end
   md.MapOrgSizeX, md.MapOrgSizeY = m.width or 0, m.height or 0
   md.AfterLoadActive = true
   -- The map left behind is parked, and the one parked before it let go.
@@ -153,29 +140,16 @@ function world.stick_on(canvas, kind)
 end
 
 function world.walk_to(point)
-  finder:CalculatePath(marker.Transform.Position, point, function(points, complete)
-    world.path, world.step = points, 1
+  finder:CalculatePath(hero.position(), point, function(points, complete)
+    world.path = points
+    hero.walk(points, function() world.path = nil end)
   end, 0)
 end
 
-local function walk(dt)
-  local at = marker.Transform.Position
-  if world.stick ~= nil then
-    world.path = nil
-    local ok, next = finder:GetNearestPos(at + V(world.stick.x, 0, world.stick.y) * (SPEED * dt), 1)
-    if ok then marker.Transform.Position = next end
-  elseif world.path ~= nil then
-    local goal = world.path[world.step]
-    local to = goal - at
-    local left = to.Magnitude
-    if left <= SPEED * dt then
-      marker.Transform.Position = goal
-      world.step = world.step + 1
-      if world.step >= #world.path then world.path = nil end
-    else
-      marker.Transform.Position = at + to * (SPEED * dt / left)
-    end
-  end
+local function walk()
+  if world.stick == nil then return end
+  world.path = nil
+  hero.steer(V(world.stick.x, 0, world.stick.y))
 end
 
 local function fade_notice(dt)
@@ -199,9 +173,9 @@ function world.update(dt)
     if ok then world.walk_to(point) end
   end
   was_down = down
-  walk(dt)
+  walk()
   local m = MAPS[world.map]
-  local p = marker.Transform.Position
+  local p = hero.position()
   if not typing and E.Input.GetKeyDown(E.KeyCode.F) then world.enter(m.portals[1].to) return end
   for _, portal in ipairs(m.portals) do
     if (V(p.x, 0, p.z) - portal.at).Magnitude < 0.8 then world.enter(portal.to) return end
@@ -211,8 +185,9 @@ end
 
 world.maps = MAPS
 world.job = job
-world.marker = function() return marker end
+-- The hero's root object, which the camera trails.
+world.marker = function() local t = hero.transform(); return t and t.SceneObject end
 -- The transform the camera follows and the features place things by: the player's own.
-world.player = function() return marker and marker.Transform end
+world.player = function() return hero.transform() end
 
 return world

@@ -20,7 +20,7 @@ local marker = world.marker().Transform
 for _, kind in ipairs({ "Static", "Dynamic", "ThumbDynamic", "Magic" }) do
   world.stick_on(canvas, U.DuckStick.StickType[kind])
   -- Each drag starts from the square, with room to the east.
-  marker.Position = world.maps.village.start
+  require("sample.hero").place(world.maps.village.start)
   probe.wait(2)
   local from = marker.Position
   probe.press(180, 180)

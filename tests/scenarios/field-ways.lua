@@ -1,4 +1,4 @@
--- The ways of the two maps: a click walks round the village pond; the field's portal ring leads back to a
+-- The ways of the two maps: a click walks round a village house; the field's portal ring leads back to a
 -- parked village at once; two chained jump links reach the ledge; the lever shuts the gate and the path goes
 -- round; and the portal to the ruins, whose map is missing, says so on screen and leaves the player in the field.
 local E = Pelk.Engine
@@ -45,25 +45,26 @@ local function walk_to(point)
   probe.wait_until(function() return world.path == nil end, 20)
 end
 
--- The pond lies over x 3..6, z 1..3.5; a click beyond it walks round, never through the water.
-walk_to(V(1.5, 0, -0.5))
-local goal = V(7, 0, 2.8)
+-- The pond can be waded, but the house east of the square is blocked: a click beyond it walks round it.
+walk_to(V(2.5, 0, -0.3))
+probe.wait(40)
+local goal = V(8.8, 0, -2.7)
 local screen = E.Camera.Main:WorldToScreenPoint(goal)
 probe.press(screen.x, screen.y)
 probe.release()
 probe.wait_until(function() return world.path ~= nil end, 5)
 local round = corners(world.path)
-assert(#round > 2, "the walk bends round the pond: " .. #round .. " corners")
+assert(#round > 2, "the walk bends round the house: " .. #round .. " corners")
 for i = 2, #round do
   for k = 0, 20 do
     local p = round[i - 1] + (round[i] - round[i - 1]) * (k / 20)
-    assert(not (p.x > 3.05 and p.x < 5.95 and p.z > 1.05 and p.z < 3.45), "the walk crosses the pond at " .. tostring(p))
+    assert(not (p.x > 5.05 and p.x < 7.95 and p.z > -3.45 and p.z < -1.55), "the walk crosses the house at " .. tostring(p))
   end
 end
 probe.wait(20)
-probe.screenshot("build/village-pond.png")
+probe.screenshot("build/village-round.png")
 probe.wait_until(function() return world.path == nil end, 20)
-assert((marker.Position - goal).Magnitude < 0.3, "the marker stands beyond the pond: " .. tostring(marker.Position))
+assert((marker.Position - goal).Magnitude < 0.3, "the hero stands beyond the house: " .. tostring(marker.Position))
 
 -- Into the field and back: the village was parked, so it is back within a few frames.
 probe.key("F")

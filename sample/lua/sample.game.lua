@@ -24,6 +24,9 @@ local FEATURES = {
   "sample.notice",
   "sample.talk",
   "sample.minimap",
+  "sample.field",
+  "sample.gallery",
+  "sample.devpanel",
 }
 game.features = {}
 local function each(hook, ...)

@@ -112,4 +112,18 @@ function ui.sprite(name, atlas)
   return nil
 end
 
+-- A one-line text field on a dark face; on_enter gets the text when Return ends an edit.
+function ui.input(parent, name, x, y, w, h, size, on_enter)
+  local field = ui.centred(parent, name, x, y, w, h)
+  ui.panel(field, ui.colours.night)
+  local typed = ui.label(ui.rect(field.Transform, "Text", { 0, 0 }, { 1, 1 }, { 0, 0 }, { -16, -4 }), "", size, ui.colours.parchment, E.TextAlign.MiddleLeft)
+  local input = field:AddComponent(E.TextInput)
+  input.TextComponent = typed
+  input.CaretColor = ui.colours.gold
+  input.EndEdit:AddListener(function(value)
+    if value ~= "" and E.Input.GetKeyDown(E.KeyCode.Return) then on_enter(value) end
+  end)
+  return input
+end
+
 return ui

@@ -63,7 +63,7 @@ public sealed class BadGameBytesTests : IDisposable
                 }
                 r.ReadBytes(int.MaxValue);
             }
-            catch (IOException) { /* A read past the end, or over a damaged count: the reader's documented failure. */ }
+            catch (Exception e) when (e is IOException or FormatException) { /* A read past the end, or over a damaged count: the reader's documented failure. */ }
             finally { r.ReadDone(); }
         });
     }

@@ -48,11 +48,7 @@ public partial class LuaFile
         public char[] ReadChars(int count) => _br.ReadChars(Math.Min(count, Left));
 
         /// <summary>A text after its 7-bit variable-length byte count.</summary>
-        public string ReadString()
-        {
-            try { return _br.ReadString(); }
-            catch (FormatException e) { throw new IOException("a text's byte count is damaged", e); }
-        }
+        public string ReadString() => _br.ReadString();
 
         /// <summary>Closes the reader; nothing can be read after it.</summary>
         public void ReadDone()

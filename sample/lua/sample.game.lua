@@ -11,6 +11,7 @@ local game = { started = false }
 -- in and the player stands on it) and destroy(); they run in this order.
 local FEATURES = {
   "sample.world",
+  "sample.chapter",
 }
 game.features = {}
 local function each(hook, ...)

@@ -16,7 +16,8 @@ local world = { map = nil, loading = false, path = nil, step = 0, stick = nil }
 local job = G.MapItem()
 local marker, stick, was_down
 
-local function part(kind, name) return "MMO/Scenes/Maps/" .. kind .. name end
+-- A map's bundles sit under its own folder when it has one (content that comes later keeps apart).
+local function part(m, kind, name) return (m.folder or "MMO/Scenes/Maps/") .. kind .. name end
 
 -- A gold diamond: the stand-in for the player's unit.
 local function make_marker()
@@ -63,11 +64,11 @@ function world.enter(name, on_done)
   marker = marker or make_marker()
   world.loading = true
   local md = G.MapData()
-  md.MapPath = part("", m.scene)
-  md.NavMeshPath = part("Nav_", name)
-  md.NavMeshLinkPath = part("Link_", name)
-  md.AlphaPosPath = part("Zone_", name)
-  if not m.is2d then md.MinimapPath = part("Mini_", name) end
+  md.MapPath = part(m, "", m.scene)
+  md.NavMeshPath = part(m, "Nav_", name)
+  md.NavMeshLinkPath = part(m, "Link_", name)
+  md.AlphaPosPath = part(m, "Zone_", name)
+  if not m.is2d then md.MinimapPath = part(m, "Mini_", name) end
   md.MapName = name
   md.Is2d = m.is2d
   md.MapOrgSizeX, md.MapOrgSizeY = m.width or 0, m.height or 0

@@ -41,12 +41,30 @@ internal sealed class BuiltClient : IDisposable
 
     private static string Executable => Path.Combine(Built, "client", "pelk");
 
-    public void Start(bool headless)
+    /// <summary>The client's persistent folder, kept from one start to the next.</summary>
+    public string Data => Path.Combine(folder, "data");
+
+    /// <summary>The copy of the application package this client starts from.</summary>
+    public string Package => Path.Combine(folder, "package");
+
+    /// <summary>Starts the client, again after it ended or was killed; its output starts over with each start.</summary>
+    public void Start(bool headless, params string[] options)
     {
+        if (process is not null)
+        {
+            process.WaitForExit();
+            process.Dispose();
+        }
+        lock (lines)
+        {
+            lines.Clear();
+            endedStreams = 0;
+        }
         var start = new ProcessStartInfo(Executable) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
         foreach (string a in new[] { "--package", Path.Combine(folder, "package"), "--data", Path.Combine(folder, "data"), "--size", $"{Width}x{Height}" })
             start.ArgumentList.Add(a);
         if (headless) start.ArgumentList.Add("--headless");
+        foreach (string option in options) start.ArgumentList.Add(option);
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Add(e.Data);
         process.ErrorDataReceived += (_, e) => Add(e.Data);
@@ -74,6 +92,13 @@ internal sealed class BuiltClient : IDisposable
             }
             return true;
         }
+    }
+
+    /// <summary>Ends the client at once, as a crash or a pulled plug would: SIGKILL, no clean-up of any kind.</summary>
+    public void Kill()
+    {
+        if (!process!.HasExited) process.Kill();
+        process.WaitForExit();
     }
 
     /// <summary>The exit code, once the client has ended in the time given.</summary>

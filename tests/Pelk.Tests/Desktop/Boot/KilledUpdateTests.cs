@@ -45,7 +45,8 @@ public sealed class KilledUpdateTests
         try
         {
             foreach (string f in files) server.Break(f, ContentFault.Slow);
-            client.Start(headless: true, part == Part.Stage ? ["--script", Script(scripts, "stage.lua", StageDownload)] : []);
+            // The stage download fetches the stage's files, then, as the highest stage, the single files left for later.
+            client.Start(headless: true, part is Part.Stage or Part.SingleFiles ? ["--script", Script(scripts, "stage.lua", StageDownload)] : []);
             Assert.True(BuiltClient.Eventually(() => server.Requests.Any(r => files.Any(f => r.StartsWith("/" + f, StringComparison.Ordinal))), 180),
                 $"the {part} part never started; the client's last lines:\n{client.Tail()}");
             // The random moment itself: how long into the part the plug is pulled.

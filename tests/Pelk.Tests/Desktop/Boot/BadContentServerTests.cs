@@ -37,7 +37,7 @@ public sealed class BadContentServerTests : IDisposable
     [InlineData(Package, ContentFault.ServerError, Folder.Sound, null)]
     [InlineData(Package, ContentFault.WrongBytes, Folder.Sound, null)]
     [InlineData(null, ContentFault.None, Folder.Blocked, "(526)")]
-    [InlineData(null, ContentFault.None, Folder.Full, "(526)")]
+    [InlineData(null, ContentFault.None, Folder.Full, "(528)")]
     public void A_fault_ends_the_boot_in_its_dialog_and_writes_nothing_outside_the_data_folder(string? path, ContentFault fault, Folder folder, string? code)
     {
         StartServer();
@@ -51,7 +51,7 @@ public sealed class BadContentServerTests : IDisposable
         {
             Assert.True(client.WaitForLine(TitleShown, 120), $"the boot did not go on to the game; its last lines:\n{client.Tail()}");
             client.Kill();
-            Assert.Empty(InstalledLists.Broken(client.Data, client.Package));
+            Assert.Empty(InstalledLists.Broken(client.DataFolder, client.Package));
             Assert.Equal(around, Around());
             return;
         }
@@ -66,19 +66,19 @@ public sealed class BadContentServerTests : IDisposable
     /// <summary>A file where the resource folder goes, or a data folder on a file system with next to no room.</summary>
     private void Prepare(Folder folder)
     {
-        Directory.CreateDirectory(client.Data);
-        if (folder == Folder.Blocked) Pelk.Engine.AtomicFile.WriteAllText(Path.Combine(client.Data, "res"), "in the way", System.Text.Encoding.ASCII);
+        Directory.CreateDirectory(client.DataFolder);
+        if (folder == Folder.Blocked) Pelk.Engine.AtomicFile.WriteAllText(Path.Combine(client.DataFolder, "res"), "in the way", System.Text.Encoding.ASCII);
         if (folder != Folder.Full) return;
-        Assert.True(Run("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", client.Data), "a small file system for the data folder could not be mounted (the tests run as root under ./test)");
-        mounted = client.Data;
+        Assert.True(Run("mount", "-t", "tmpfs", "-o", "size=12k", "tmpfs", client.DataFolder), "a small file system for the data folder could not be mounted (the tests run as root under ./test)");
+        mounted = client.DataFolder;
     }
 
     /// <summary>Every file beside the data folder, with its length and time of writing.</summary>
     private List<string> Around()
     {
-        string root = Path.GetDirectoryName(client.Data)!;
+        string root = Path.GetDirectoryName(client.DataFolder)!;
         return [.. Directory.EnumerateFileSystemEntries(root, "*", SearchOption.AllDirectories)
-            .Where(p => !p.StartsWith(client.Data, StringComparison.Ordinal))
+            .Where(p => !p.StartsWith(client.DataFolder, StringComparison.Ordinal))
             .Select(p => new FileInfo(p))
             .Select(f => $"{Path.GetRelativePath(root, f.FullName)} {(f.Exists ? f.Length : -1)} {f.LastWriteTimeUtc.Ticks}")
             .Order(StringComparer.Ordinal)];

@@ -40,13 +40,13 @@ public sealed class KilledUpdateTests
     private static void KillAndRestart(Part part, string[] files, float after)
     {
         using var client = new BuiltClient();
-        string scripts = Path.Combine(client.Data, "..");
         var server = ContentSite.Start(BuiltClient.Cdn, client.Port).GetAwaiter().GetResult();
         try
         {
             foreach (string f in files) server.Break(f, ContentFault.Slow);
             // The stage download fetches the stage's files, then, as the highest stage, the single files left for later.
-            client.Start(headless: true, part is Part.Stage or Part.SingleFiles ? ["--script", Script(scripts, "stage.lua", StageDownload)] : []);
+            // On the real clock: the slow files must not time out before the moment comes.
+            client.Start(headless: true, part is Part.Stage or Part.SingleFiles ? StageDownload : null, stepped: false);
             Assert.True(BuiltClient.Eventually(() => server.Requests.Any(r => files.Any(f => r.StartsWith("/" + f, StringComparison.Ordinal))), 180),
                 $"the {part} part never started; the client's last lines:\n{client.Tail()}");
             // The random moment itself: how long into the part the plug is pulled.
@@ -54,11 +54,11 @@ public sealed class KilledUpdateTests
             client.Kill();
 
             foreach (string f in files) server.Break(f, ContentFault.None);
-            client.Start(headless: true, "--script", Script(scripts, "reach.lua", $"print(\"{Reached}\")"));
+            client.Start(headless: true, $"print(\"{Reached}\")");
             string moment = $"killed {after.ToString("F3", CultureInfo.InvariantCulture)} s into the {part} part";
             Assert.True(client.WaitForExit(300) == 0 && client.Output.Contains(Reached, StringComparison.Ordinal),
                 $"{moment}, the next start did not reach the game; its last lines:\n{client.Tail()}");
-            var broken = InstalledLists.Broken(client.Data, client.Package);
+            var broken = InstalledLists.Broken(client.DataFolder, client.Package);
             Assert.True(broken.Count == 0, $"{moment}:\n{string.Join('\n', broken)}");
         }
         finally { server.DisposeAsync().AsTask().GetAwaiter().GetResult(); }
@@ -95,13 +95,6 @@ public sealed class KilledUpdateTests
     private static Dictionary<string, string> Entries(string list) =>
         File.ReadAllLines(list).Select(l => l.Split(',')).Where(f => f.Length >= 2 && !f[0].StartsWith('#'))
             .ToDictionary(f => f[0], f => f[1], StringComparer.Ordinal);
-
-    private static string Script(string folder, string name, string text)
-    {
-        string path = Path.GetFullPath(Path.Combine(folder, name));
-        AtomicFile.WriteAllText(path, text + "\n", System.Text.Encoding.UTF8);
-        return path;
-    }
 
     private static int Setting(string name, int otherwise) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : otherwise;

@@ -27,6 +27,7 @@ local FEATURES = {
   "sample.field",
   "sample.gallery",
   "sample.devpanel",
+  "sample.chapter",
 }
 game.features = {}
 local function each(hook, ...)

@@ -25,7 +25,8 @@ local job = G.MapItem()
 local stick, was_down, notice, notice_left
 local props = require("sample.props")
 
-local function part(kind, name) return "MMO/Scenes/Maps/" .. kind .. name end
+-- A map's bundles sit under its own folder when it has one (content that comes later keeps apart).
+local function part(m, kind, name) return (m.folder or "MMO/Scenes/Maps/") .. kind .. name end
 
 -- The picture map is seen straight down through orthographic cameras, so that the standing picture and the
 -- ground under the hero line up; the field is seen at a slant in perspective. The camera eases back to its
@@ -90,11 +91,11 @@ function world.enter(name, on_done)
   hero.ensure()
   world.loading = true
   local md = G.MapData()
-  md.MapPath = part("", m.scene)
-  md.NavMeshPath = part("Nav_", name)
-  md.NavMeshLinkPath = part("Link_", name)
-  md.AlphaPosPath = part("Zone_", name)
-  if not m.is2d then md.MinimapPath = part("Mini_", name) end
+  md.MapPath = part(m, "", m.scene)
+  md.NavMeshPath = part(m, "Nav_", name)
+  md.NavMeshLinkPath = part(m, "Link_", name)
+  md.AlphaPosPath = part(m, "Zone_", name)
+  if not m.is2d then md.MinimapPath = part(m, "Mini_", name) end
   md.MapName = name
   md.Is2d = m.is2d
   -- The village's picture is seen straight down, so its zone grid is not shortened along z.

@@ -100,9 +100,11 @@ function ui.close_button(parent, w, h, on_close)
   return ui.button(parent, "Close", w / 2 - 28, h / 2 - 24, 40, 34, "x", on_close, 22)
 end
 
--- True while a text field takes the keyboard: the game's key shortcuts wait.
+-- True while a text field takes the keyboard: the game's key shortcuts wait. A read-only field (a selected
+-- text) takes only the copy keys, so the shortcuts go on.
 function ui.typing()
-  return Pelk.Engine.TextInput.Focused ~= nil
+  local field = Pelk.Engine.TextInput.Focused
+  return field ~= nil and not field.ReadOnly
 end
 
 -- A sprite of the boot atlases ("Global_Common" unless another is named), or nil when they did not load.

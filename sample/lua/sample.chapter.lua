@@ -19,7 +19,7 @@ local chapter = { state = "absent", progress = "", fraction = 0, outcome = nil }
 local holder, caption
 
 world.maps.grove = { scene = "u_s_grove", folder = "MMO/Scenes/Chapter2/", is2d = false,
-  start = V(0, 0, -4), portal = V(0, 0, 10), next = "village" }
+  start = V(0, 0, -4), portals = { { at = V(0, 0, 10), to = "village" } } }
 
 local function show()
   if caption == nil then return end

@@ -57,11 +57,11 @@ local function clicked()
   else chapter.download() end
 end
 
--- Top right of the HUD, clear of the stick in the bottom-left corner.
+-- On the right, under the minimap and the gold in the corner.
 local function make_button()
   local canvas = E.SceneObject.Find("URoot/Canvas/MiddleLayer")
-  holder = ui.rect(canvas.Transform, "Chapter", { 1, 1 }, { 1, 1 }, { -190, -50 }, { 340, 56 })
-  local _, o = ui.button(holder.Transform, "Button", 0, 0, 340, 56, "", clicked)
+  holder = ui.rect(canvas.Transform, "Chapter", { 1, 1 }, { 1, 1 }, { -156, -236 }, { 280, 48 })
+  local _, o = ui.button(holder.Transform, "Button", 0, 0, 280, 48, "", clicked)
   caption = o.Transform:Find("Text").SceneObject:GetComponent(E.Label)
   caption.FontSize = 22
   show()

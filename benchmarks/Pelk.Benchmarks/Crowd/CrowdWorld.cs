@@ -21,6 +21,8 @@ namespace Pelk.Benchmarks.Crowd;
 internal sealed class CrowdWorld : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "pelk-crowd-" + Guid.NewGuid().ToString("N"));
+    private const int LoaderStepsAFrame = 40;
+
     private readonly LuaEnv lua = new();
 
     public CrowdWorld()
@@ -49,13 +51,18 @@ internal sealed class CrowdWorld : IDisposable
 
     public Camera Main { get; private set; } = null!;
 
-    /// <summary>Takes <paramref name="n"/> characters and ticks until all are dressed and their plates built.</summary>
+    /// <summary>
+    /// Takes <paramref name="n"/> characters and ticks until all are dressed and their plates built. The pooled
+    /// loader makes one instance a shard step, and steps one shard a frame; here it steps many between frames, so
+    /// that dressing a crowd takes a few hundred frames and not thousands. The measured frames step it as the game does.
+    /// </summary>
     public void Spawn(int n)
     {
         lua.Run("crowd.clear()");
         lua.Run(FormattableString.Invariant($"crowd.spawn({n})"));
         for (int frame = 0; ; frame++)
         {
+            for (int step = 0; step < LoaderStepsAFrame; step++) DuckLoadMgr.Instance!.Update(Clock.DeltaTime);
             Runtime.Tick();
             if (frame > 30 && Ready(n)) return;
             if (frame > 6000) throw new InvalidOperationException("the crowd did not get dressed in 6,000 frames");

@@ -6,7 +6,7 @@ local Str = Pelk.PelkEngine.Utils.StrForCS
 local Nick = MMO.NickUI
 local Mgr = SC.SCVMgr.Instance
 
-local crowd = { units = {}, goals = {}, numbers = 100 }
+local crowd = { units = {}, pads = {}, goals = {}, numbers = 100 }
 local ids = {}
 local numberRate, numberDue, numberNext = 0, 0, 0
 
@@ -35,7 +35,7 @@ end
 local function home(i, n)
   local columns = math.ceil(math.sqrt(n * 2))
   local row, column = (i - 1) // columns, (i - 1) % columns
-  return -12 + column * 24 / columns, row * 14 / math.ceil(n / columns)
+  return -10 + column * 20 / columns, row * 14 / math.ceil(n / columns)
 end
 
 --- Takes n characters from the manager, dresses them and puts a plate over each.
@@ -55,15 +55,16 @@ function crowd.spawn(n)
     pad:SetText2("of the crowd")
     pad:BloodIndex(ids.blood)
     pad:SetBlood(0.75, 0)
-    crowd.units[i] = u
+    crowd.units[i], crowd.pads[i] = u, pad
     crowd.goals[i] = { V(x - 1.5, 0, z), V(x + 1.5, 0, z) }
   end
 end
 
 function crowd.clear()
   for i = #crowd.units, 1, -1 do
+    crowd.pads[i]:Del()
     crowd.units[i]:Del()
-    crowd.units[i], crowd.goals[i] = nil, nil
+    crowd.units[i], crowd.pads[i], crowd.goals[i] = nil, nil, nil
   end
   Nick.NickMgr.Instance:ClearOne()
 end

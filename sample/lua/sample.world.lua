@@ -120,7 +120,8 @@ end
 function world.update(dt)
   if world.map == nil or world.loading then return end
   local down = E.Input.GetMouseButton(0)
-  if down and not was_down and world.stick == nil then
+  -- A press on a screen's widget is the widget's, not a walk.
+  if down and not was_down and world.stick == nil and not E.PointerEvents.IsPointerOverUI then
     local ok, point = finder:RayGround(E.Input.MousePosition)
     if ok then world.walk_to(point) end
   end

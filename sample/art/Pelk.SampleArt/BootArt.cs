@@ -52,6 +52,7 @@ public sealed class BootArt : ArtSet
             Draw.Glow(c, 128, 32, 128, Palette.Ink.WithAlpha(200));
         });
         writer.Png("presprite/emblem.png", 128, 128, Emblem);
+        WidgetArt.WriteBootPictures(writer);
     }
 
     /// <summary>A night landscape: sky, stars, a low gold moon and three ridges; each seed gives other hills.</summary>

@@ -20,6 +20,13 @@ local FEATURES = {
   "sample.chat",
   "sample.bag",
   "sample.character",
+  "sample.hud",
+  "sample.notice",
+  "sample.talk",
+  "sample.minimap",
+  "sample.field",
+  "sample.gallery",
+  "sample.devpanel",
 }
 game.features = {}
 local function each(hook, ...)

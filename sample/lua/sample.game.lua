@@ -4,6 +4,7 @@ local title = require("sample.title")
 local login = require("sample.login")
 local net = require("sample.net")
 local world = require("sample.world")
+local roles = require("sample.roles")
 
 local game = { started = false }
 
@@ -28,6 +29,7 @@ local FEATURES = {
   "sample.gallery",
   "sample.devpanel",
   "sample.chapter",
+  "sample.roles",
 }
 game.features = {}
 local function each(hook, ...)
@@ -83,15 +85,17 @@ local function sign_in()
   end)
 end
 
--- Leaves the title for the village; the stick goes on the UI root's canvas.
+-- Leaves the title for the role stage, and that for the village; the stick goes on the UI root's canvas.
 local function enter_world()
-  if world.map ~= nil or world.loading then return end
+  if world.map ~= nil or world.loading or roles.shown then return end
   title.hide()
   -- The boot's common background stands behind the title; the world is drawn in its place.
   local bg = Pelk.Engine.SceneObject.Find("URoot/Canvas/CommonBGNew_go")
   if bg ~= nil then bg:SetActive(false) end
-  world.stick_on(Pelk.Engine.SceneObject.Find("URoot/Canvas"))
-  world.enter("village")
+  roles.show(function()
+    world.stick_on(Pelk.Engine.SceneObject.Find("URoot/Canvas"))
+    world.enter("village")
+  end)
 end
 
 function game.start()

@@ -36,6 +36,8 @@ probe.wait_until(function() return probe.dialog() ~= nil end, 5)
 probe.answer("Tester 1")
 probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
 probe.key("Return")
+probe.wait_until(function() return require("sample.roles").shown end, 20)
+probe.key("Return")
 probe.wait_until(function() return world.map == "village" end, 20)
 
 -- The corner: a monster's death counts the gold up to its new sum; K is felt as a shake.

@@ -20,6 +20,8 @@ probe.wait_until(function() return probe.dialog() ~= nil end, 5)
 probe.answer("Tester 2")
 probe.wait_until(function() local o = find("MiddleLayer/Title/Band/Enter") return o ~= nil and o.ActiveSelf end, 20)
 probe.key("Return")
+probe.wait_until(function() return require("sample.roles").shown end, 20)
+probe.key("Return")
 probe.wait_until(function() return world.map == "village" end, 20)
 
 assert(stages.GetCurrentDLC() == 0, "a fresh install has only the base content")

@@ -13,6 +13,8 @@ probe.wait_until(function() return probe.dialog() ~= nil end, 5)
 probe.answer("Tester 1")
 probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
 probe.key("Return")
+probe.wait_until(function() return require("sample.roles").shown end, 20)
+probe.key("Return")
 probe.wait_until(function() return world.map == "village" end, 20)
 local canvas = E.SceneObject.Find("URoot/Canvas")
 local marker = world.marker().Transform

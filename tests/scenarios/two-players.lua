@@ -30,6 +30,8 @@ probe.wait_until(function() return probe.dialog() ~= nil end, 5)
 probe.answer("Tester 1")
 probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
 probe.key("Return")
+probe.wait_until(function() return require("sample.roles").shown end, 20)
+probe.key("Return")
 probe.wait_until(function() return world.map == "village" end, 20)
 
 wait_for_partner(function() return named("tester2") ~= nil end, "enter the village")

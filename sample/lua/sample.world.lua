@@ -120,7 +120,9 @@ end
 function world.update(dt)
   if world.map == nil or world.loading then return end
   local down = E.Input.GetMouseButton(0)
-  if down and not was_down and world.stick == nil then
+  -- A feature that takes the click (the fight picking a monster) answers true, and the player stays.
+  local taken = down and not was_down and world.takes_click ~= nil and world.takes_click(E.Input.MousePosition)
+  if down and not was_down and world.stick == nil and not taken then
     local ok, point = finder:RayGround(E.Input.MousePosition)
     if ok then world.walk_to(point) end
   end

@@ -21,7 +21,9 @@ local SKILLS = {
   { key = "Alpha4", range = 4.5, cooldown = 4, seconds = 1.8 },
 }
 local PLAYER_RADIUS = 0.4
-local MARKER = { sector = { 0.35, 0.75, 1, 0.45 }, rect = { 0.35, 0.75, 1, 0.45 } }
+-- Tints of the ground marks, added to what lies below them: kept dark so the ground still shows through.
+local MARKER = { sector = { 0.06, 0.2, 0.32, 1 }, rect = { 0.06, 0.2, 0.32, 1 } }
+local RING = { 0.32, 0.24, 0.04, 1 }
 local MARKER_TIME = 0.45
 
 local ready_at = { 0, 0, 0, 0 }
@@ -56,7 +58,7 @@ function fight.select(m)
   drop_ring()
   fight.selected = m
   if m == nil or m.unit == nil then return end
-  ring = Skill.CreateRangeShow(Skill.Draw_Circle, m.unit.gameObject, m.unit.radius + 0.25, 0, 1, 0.8, 0.25, 0.55)
+  ring = Skill.CreateRangeShow(Skill.Draw_Circle, m.unit.gameObject, m.unit.radius + 0.15, 0, RING[1], RING[2], RING[3], RING[4])
 end
 
 -- The monster under a screen point, through the units' colliders.

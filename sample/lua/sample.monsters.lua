@@ -11,9 +11,10 @@ local skills = require("sample.skills")
 
 local monsters = { list = {} }
 
+-- Heights and radii are the figures' own, so that picks, rings and numbers sit on the body.
 local KINDS = {
-  [1] = { name = "goblin", death = "dissolve", speed = 2.2 },
-  [2] = { name = "wolf", death = "burn", speed = 3.4 },
+  [1] = { name = "goblin", death = "dissolve", speed = 2.2, height = 1.35, radius = 0.35 },
+  [2] = { name = "wolf", death = "burn", speed = 3.4, height = 0.85, radius = 0.45 },
 }
 local FLASH = 0.12          -- seconds a hit keeps the monster lit
 local KNOCK, KNOCK_TIME = 0.45, 0.12
@@ -34,7 +35,7 @@ local function now() return E.Clock.Time end
 
 local function plate_of(m)
   if m.unit == nil or m.pad ~= nil then return end
-  m.pad = skills.plate(m.unit, KINDS[m.kind].name)
+  m.pad = skills.plate(m.unit)
   if m.pad ~= nil then m.pad:SetBlood(m.hp / math.max(m.max_hp, 1), 0) end
 end
 
@@ -57,6 +58,7 @@ local function spawn(m)
   ob.modelPath = skills.res("MMO/Characters/" .. kind.name)
   ob.matPath = skills.res("MMO/Characters/" .. kind.name .. "_monster")
   ob.animPath = skills.res("MMO/Characters/" .. kind.name .. "_anim")
+  ob.height, ob.radius = kind.height, kind.radius
   ob.callback = function()
     if m.unit ~= unit then return end
     m.ready = true
@@ -69,7 +71,11 @@ local function spawn(m)
   unit:ReadyToWork(ob)
   unit.layer = G.LayerType.Layer_Monster_L
   unit.pos = ground(m.x, m.z)
-  unit.dir = V(0, 0, -1)
+  -- A monster comes in looking at the player.
+  local player = world.player()
+  local look = player and (player.Position - unit.pos) or V(0, 0, -1)
+  look.y = 0
+  unit.dir = look.Magnitude > 0.01 and look.Normalized or V(0, 0, -1)
 end
 
 -- Messages ----------------------------------------------------------------------------------------------------

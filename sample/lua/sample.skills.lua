@@ -66,18 +66,23 @@ function skills.beam(a, b, seconds)
     if not a:IsAlive() or not b:IsAlive() then entry.ends = now(); return end
     unit:SetLineRenderPos(a.Position + V(0, 0.9, 0), b.Position + V(0, 0.7, 0))
   end
+  -- Its points are in the world, so a parked line would stay where it was: it shrinks to nothing first.
+  entry.before_del = function() entry.unit:SetLineRenderPos(entry.unit.pos, entry.unit.pos) end
   return entry
 end
 
 -- A sword sweeping an arc ahead of a point; its trail follows the blade's tip.
 function skills.sweep(at, dir)
-  return light("MMO/Effects/fx_sweep", "MMO/Effects/fx_blade_mat", at, dir, 0.8, function(unit)
+  return light("MMO/Effects/fx_sweep", "MMO/Effects/fx_blade_mat", at, dir, 0.8, function(unit, entry)
     local model = model_of(unit)
     local animator = model:GetComponent(E.Animator)
     -- A model back from the pool stands at the end of its last sweep: the graph starts again.
     animator.Controller = animator.Controller
     local trail = unit:GetTrail()
-    if trail ~= nil then trail:Bind(model.Transform:Find("pivot/tip")) end
+    if trail == nil then return end
+    trail:Bind(model.Transform:Find("pivot/tip"))
+    -- A parked model stays awake: its ribbon would go on sampling the tip on its way to the pool.
+    entry.before_del = function() trail:ClearTrail() end
   end)
 end
 
@@ -155,10 +160,19 @@ function skills.attacker_pos(id)
   return nil
 end
 
--- A head plate for a monster, when the game has a plate template; the fight sets plate_maker.
-function skills.plate(unit, name)
-  if skills.plate_maker ~= nil then return skills.plate_maker(unit, name) end
-  return nil
+-- A head plate with a blood bar over a unit. The first plate kind takes the monsters' template unless the game
+-- has given it one already.
+function skills.plate(unit)
+  local define = MMO.NickUI.NickDefine
+  local paths = define.resPath
+  if paths[0] == 0 then
+    paths[0] = skills.res("MMO/UI/Plate/MonsterPad")
+    -- The bar's pictures are plain white, tinted by the template's own colours.
+    define.bgAtlas, define.bgName, define.bloodAtlas, define.bloodName = "Global_Common", "white", "Global_Common", "white"
+  end
+  local pad = MMO.NickUI.NickMgr.Instance:BindHeadPad(unit, 0)
+  if pad ~= nil then pad:SetShow(0, true) end
+  return pad
 end
 
 -- Feature hooks -----------------------------------------------------------------------------------------------
@@ -173,7 +187,22 @@ function skills.start()
   Pelk.PelkEngine.Base.ResManager.Instance:PreLoadRes("MMO/Characters/Common/Dissvole")
 end
 
+-- The pooled loader brings a model in some frames after it is first asked for; the quick looks are asked for
+-- once, out of sight, as the first map comes in, so that their first use shows at once.
+local warmed = false
+local function warm()
+  if warmed then return end
+  warmed = true
+  local away = V(0, -50, 0)
+  light("MMO/Effects/fx_sweep", "MMO/Effects/fx_blade_mat", away, nil, 1)
+  light("MMO/Effects/fx_fireball", "MMO/Effects/fx_fire_mat", away, nil, 1)
+  light("MMO/Effects/fx_beam", "MMO/Effects/fx_beam_mat", away, nil, 1)
+end
+
+function skills.entered() warm() end
+
 local function finish(entry)
+  if entry.before_del ~= nil and entry.unit ~= nil then entry.before_del() end
   if entry.unit ~= nil then entry.unit:Del(); entry.unit = nil end
   if entry.item ~= nil then entry.item:Dispose(); entry.item = nil end
 end

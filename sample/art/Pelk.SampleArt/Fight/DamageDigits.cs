@@ -14,10 +14,10 @@ public static class DamageDigits
         for (int d = 0; d < 10; d++)
         {
             string digit = d.ToString(CultureInfo.InvariantCulture);
-            writer.Png($"num/num_{d}.png", 24, 34, c => Text(c, digit, 24, 34, 30, new SKColor(255, 214, 64)));
-            writer.Png($"num/crit_{d}.png", 30, 42, c => Text(c, digit, 30, 42, 38, new SKColor(255, 90, 50)));
+            writer.Png($"num/num_{d}.png", 21, 34, c => Text(c, digit, 21, 34, 30, new SKColor(255, 214, 64)));
+            writer.Png($"num/crit_{d}.png", 26, 42, c => Text(c, digit, 26, 42, 38, new SKColor(255, 90, 50)));
         }
-        writer.Png("num/crit_word.png", 84, 42, c => Text(c, "Crit!", 84, 42, 30, new SKColor(255, 150, 60)));
+        writer.Png("num/crit_word.png", 80, 42, c => Text(c, "Crit!", 80, 42, 30, new SKColor(255, 150, 60)));
     }
 
     private static void Text(SKCanvas canvas, string text, int width, int height, float size, SKColor colour)

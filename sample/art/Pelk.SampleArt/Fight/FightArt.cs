@@ -65,7 +65,7 @@ public sealed class FightArt : ArtSet
     }
 
     /// <summary>
-    /// A pivot that turns through a wide arc ahead in a quarter of a second, with a "tip" at a sword's reach; the
+    /// A pivot that turns through a wide arc ahead in under a third of a second, with a "tip" at a sword's reach; the
     /// sweep's template hangs its blade and trail on these joints and plays this clip.
     /// </summary>
     private static Figure Sweep()
@@ -75,7 +75,7 @@ public sealed class FightArt : ArtSet
         f.Point("tip", "pivot", new Pelk.Engine.Vector3(0, 0, 1.35f));
         // A mote at the pivot: the model needs a mesh, and the blade is the template's own.
         f.Boxes.Add(new Figure.Box(-1, new Pelk.Engine.Vector3(0, 0.9f, 0), new Pelk.Engine.Vector3(0.02f, 0.02f, 0.02f), Swatch.Steel));
-        f.Animate("sweep", 0.25f).Turn("pivot", new(0, -85, 0), new(0, -30, 0), new(0, 30, 0), new(0, 85, 0));
+        f.Animate("sweep", 0.3f).Turn("pivot", new(0, -85, 0), new(0, -30, 0), new(0, 30, 0), new(0, 85, 0));
         return f;
     }
 

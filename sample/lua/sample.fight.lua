@@ -10,6 +10,7 @@ local net = require("sample.net")
 local world = require("sample.world")
 local skills = require("sample.skills")
 local monsters = require("sample.monsters")
+local chat = require("sample.chat")
 
 local fight = { selected = nil, facing = V(0, 0, 1) }
 
@@ -184,7 +185,14 @@ local function step_dash(dt)
   if k >= 1 then dash = nil end
 end
 
+-- While the chat line is being typed, the keys are its letters.
+local function typing()
+  local input = chat.widgets().input
+  return input ~= nil and input.IsFocused
+end
+
 local function read_keys()
+  if typing() then return end
   if E.Input.GetKeyDown(E.KeyCode.Tab) then fight.select(next_monster()) end
   for n, s in ipairs(SKILLS) do
     if E.Input.GetKeyDown(E.KeyCode[s.key]) then fight.use(n) end

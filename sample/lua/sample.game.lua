@@ -11,6 +11,9 @@ local game = { started = false }
 -- in and the player stands on it) and destroy(); they run in this order.
 local FEATURES = {
   "sample.world",
+  "sample.chat",
+  "sample.bag",
+  "sample.character",
   "sample.skills",
   "sample.monsters",
   "sample.fight",

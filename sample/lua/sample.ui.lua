@@ -51,16 +51,53 @@ function ui.panel(o, colour, sprite)
   return image
 end
 
--- A button with a caption; on_click runs when it is clicked.
-function ui.button(parent, name, x, y, w, h, caption, on_click)
+-- A button with a caption (of 26 reference pixels unless a size is given); on_click runs when it is clicked.
+function ui.button(parent, name, x, y, w, h, caption, on_click, size)
   local o = ui.centred(parent, name, x, y, w, h)
   local face = ui.panel(o, ui.colours.gold, ui.sprite("button"))
   local button = o:AddComponent(E.Button)
   button.TargetGraphic = face
   button.Clicked:AddListener(on_click)
   local text = ui.rect(o.Transform, "Text", { 0, 0 }, { 1, 1 }, { 0, 0 }, { 0, 0 })
-  ui.label(text, caption, 26, ui.colours.ink)
+  ui.label(text, caption, size or 26, ui.colours.ink)
   return button, o
+end
+
+-- Windows that take the middle of the screen (bag, character): opening one closes the one open before, and
+-- the corner widgets that listen step aside while one is open.
+local open_window
+local window_listeners = {}
+function ui.on_window(fn) window_listeners[#window_listeners + 1] = fn end
+
+local function tell_windows()
+  for _, fn in ipairs(window_listeners) do fn(open_window ~= nil) end
+end
+
+function ui.window_opened(close)
+  if open_window ~= nil and open_window ~= close then open_window() end
+  open_window = close
+  tell_windows()
+end
+
+function ui.window_closed(close)
+  if open_window ~= close then return end
+  open_window = nil
+  tell_windows()
+end
+
+-- A window's frame: a panel with a gold rule, a title and a close button, centred on the screen.
+function ui.window(parent, name, title, w, h, on_close)
+  local o = ui.centred(parent, name, 0, 20, w, h)
+  ui.panel(o, ui.colours.night)
+  ui.panel(ui.rect(o.Transform, "Rule", { 0, 1 }, { 1, 1 }, { 0, -2 }, { 0, 3 }), ui.colours.gold)
+  ui.label(ui.rect(o.Transform, "Title", { 0, 1 }, { 1, 1 }, { 0, -24 }, { -40, 34 }), title, 26, ui.colours.gold, E.TextAlign.MiddleLeft)
+  ui.close_button(o.Transform, w, h, on_close)
+  return o
+end
+
+-- The small button in a panel's top-right corner that closes it.
+function ui.close_button(parent, w, h, on_close)
+  return ui.button(parent, "Close", w / 2 - 28, h / 2 - 24, 40, 34, "x", on_close, 22)
 end
 
 -- A sprite of the boot atlases, or nil when they did not load.

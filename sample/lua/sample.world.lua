@@ -120,9 +120,10 @@ end
 function world.update(dt)
   if world.map == nil or world.loading then return end
   local down = E.Input.GetMouseButton(0)
-  -- A feature that takes the click (the fight picking a monster) answers true, and the player stays.
-  local taken = down and not was_down and world.takes_click ~= nil and world.takes_click(E.Input.MousePosition)
-  if down and not was_down and world.stick == nil and not taken then
+  -- A press on a screen's widget is the widget's, not a walk; a feature that takes the click (the fight picking
+  -- a monster) answers true, and the player stays.
+  local pressed = down and not was_down and world.stick == nil and not E.PointerEvents.IsPointerOverUI
+  if pressed and not (world.takes_click ~= nil and world.takes_click(E.Input.MousePosition)) then
     local ok, point = finder:RayGround(E.Input.MousePosition)
     if ok then world.walk_to(point) end
   end

@@ -52,8 +52,7 @@ public sealed class BootArt : ArtSet
             Draw.Glow(c, 128, 32, 128, Palette.Ink.WithAlpha(200));
         });
         writer.Png("presprite/emblem.png", 128, 128, Emblem);
-        // What a plate or a number shows while its own atlas is still on the way: nothing.
-        writer.Png("presprite/PreSprite_default.png", 4, 4, _ => { });
+        WidgetArt.WriteBootPictures(writer);
     }
 
     /// <summary>A night landscape: sky, stars, a low gold moon and three ridges; each seed gives other hills.</summary>

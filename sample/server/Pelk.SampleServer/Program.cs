@@ -10,18 +10,19 @@ var gamePort = new Option<int>("--port") { Description = "The game server's port
 var contentPort = new Option<int>("--content-port") { Description = "The content server's port; 0 picks a free one.", DefaultValueFactory = _ => ContentSite.DefaultPort };
 var cdn = new Option<DirectoryInfo?>("--cdn") { Description = "Serve this content server tree (what `pelk-content release --cdn` writes)." };
 var reports = new Option<FileInfo?>("--reports") { Description = "Append every event report to this file as a line." };
+var avatars = new Option<DirectoryInfo?>("--avatars") { Description = "With --cdn, serve the players' pictures of this folder under /avatars/." };
 var address = new Command("content-address", "Prints the address the content server has on its usual port.");
 address.SetAction(_ => Console.Out.WriteLine(ContentSite.DefaultUrl));
-var root = new RootCommand("The sample game's server.") { gamePort, contentPort, cdn, reports, address };
+var root = new RootCommand("The sample game's server.") { gamePort, contentPort, cdn, reports, avatars, address };
 root.Validators.Add(result =>
 {
     foreach (var port in new[] { gamePort, contentPort })
         if (result.GetValue(port) is < 0 or > IPEndPoint.MaxPort) result.AddError($"{port.Name} is from 0 to {IPEndPoint.MaxPort}.");
 });
-root.SetAction((result, _) => Serve(result.GetValue(gamePort), result.GetValue(contentPort), result.GetValue(cdn), result.GetValue(reports)));
+root.SetAction((result, _) => Serve(result.GetValue(gamePort), result.GetValue(contentPort), result.GetValue(cdn), result.GetValue(reports), result.GetValue(avatars)));
 return await root.Parse(args).InvokeAsync();
 
-static async Task<int> Serve(int gamePort, int contentPort, DirectoryInfo? cdn, FileInfo? reports)
+static async Task<int> Serve(int gamePort, int contentPort, DirectoryInfo? cdn, FileInfo? reports, DirectoryInfo? avatars)
 {
     var stopped = new TaskCompletionSource();
     void Stop(PosixSignalContext context)
@@ -37,7 +38,7 @@ static async Task<int> Serve(int gamePort, int contentPort, DirectoryInfo? cdn, 
     ContentSite? content = null;
     if (cdn is not null)
     {
-        content = await ContentSite.Start(cdn.FullName, contentPort, Console.Out, reports?.FullName);
+        content = await ContentSite.Start(cdn.FullName, contentPort, Console.Out, reports?.FullName, avatars?.FullName);
         Console.Out.WriteLine($"serving {cdn.FullName} on {content.Url}");
     }
     await stopped.Task;

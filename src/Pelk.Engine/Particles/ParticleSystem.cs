@@ -196,7 +196,7 @@ public sealed class ParticleSystem : Renderer
     private void Rebuild()
     {
         buffers.Reserve(4 * count, 6 * count);
-        var eye = EffectEye.Position;
+        var eye = EffectEye.For(this);
         var vertices = buffers.Vertices;
         var uv = buffers.UV;
         var colors = buffers.Colors;

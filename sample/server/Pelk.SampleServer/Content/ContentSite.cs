@@ -13,7 +13,8 @@ namespace Pelk.SampleServer;
 /// <summary>
 /// The sample's content server on 127.0.0.1: it serves a release's tree as static files (GET, the query ignored,
 /// with a length header), records the event reports clients post to "/api/apm/" + token, and misbehaves on
-/// chosen paths, set here or by a form POST to "/control/fault" with "path" and "fault".
+/// chosen paths, set here or by a form POST to "/control/fault" with "path" and "fault". Given a folder of
+/// players' pictures, it is their avatar server too, under "/avatars/".
 /// </summary>
 public sealed class ContentSite : IAsyncDisposable
 {
@@ -24,6 +25,7 @@ public sealed class ContentSite : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly ContentFiles files;
+    private readonly AvatarPictures? avatars;
     private readonly TextWriter? log;
     private readonly string? reportsFile;
     private readonly ConcurrentDictionary<string, ContentFault> faults = new(StringComparer.Ordinal);
@@ -34,10 +36,11 @@ public sealed class ContentSite : IAsyncDisposable
     // Ends held answers when the server stops, which would otherwise wait for them.
     private readonly CancellationTokenSource stopping = new();
 
-    private ContentSite(WebApplication app, string root, TextWriter? log, string? reportsFile)
+    private ContentSite(WebApplication app, string root, TextWriter? log, string? reportsFile, string? avatarFolder)
     {
         this.app = app;
         files = new ContentFiles(root);
+        if (avatarFolder is not null) avatars = new AvatarPictures(avatarFolder);
         this.log = log;
         this.reportsFile = reportsFile;
         app.Run(Answer);
@@ -56,13 +59,16 @@ public sealed class ContentSite : IAsyncDisposable
 
     public IReadOnlyList<EventReport> Reports => [.. reports];
 
-    /// <summary>Serves the folder on the port given, or on a free one for 0; reports are also appended to a file when one is named.</summary>
-    public static async Task<ContentSite> Start(string root, int port, TextWriter? log = null, string? reportsFile = null)
+    /// <summary>
+    /// Serves the folder on the port given, or on a free one for 0; reports are also appended to a file when one
+    /// is named, and the pictures of an avatar folder are served when one is named.
+    /// </summary>
+    public static async Task<ContentSite> Start(string root, int port, TextWriter? log = null, string? reportsFile = null, string? avatarFolder = null)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
         builder.WebHost.UseKestrel(options => options.Listen(IPAddress.Loopback, port));
-        var site = new ContentSite(builder.Build(), root, log, reportsFile);
+        var site = new ContentSite(builder.Build(), root, log, reportsFile, avatarFolder);
         await site.app.StartAsync().ConfigureAwait(false);
         string bound = site.app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         site.Port = new Uri(bound).Port;
@@ -103,7 +109,7 @@ public sealed class ContentSite : IAsyncDisposable
         requests.Enqueue(path + context.Request.QueryString.Value);
         var fault = faults.GetValueOrDefault(path.TrimStart('/'));
         var response = context.Response;
-        if (fault == ContentFault.NotFound || files.Find(path) is not { } file)
+        if (fault == ContentFault.NotFound || FileOf(path) is not { } file)
         {
             response.StatusCode = StatusCodes.Status404NotFound;
             return;
@@ -118,6 +124,9 @@ public sealed class ContentSite : IAsyncDisposable
         try { await ContentSending.Send(context, body, fault, ending.Token).ConfigureAwait(false); }
         catch (OperationCanceledException) { /* The client went away, or the server is stopping. */ }
     }
+
+    private string? FileOf(string path) =>
+        avatars is not null && path.StartsWith(AvatarPictures.PathPrefix, StringComparison.Ordinal) ? avatars.Find(path) : files.Find(path);
 
     private async Task Record(HttpContext context, string token)
     {

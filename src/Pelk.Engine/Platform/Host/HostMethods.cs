@@ -96,7 +96,9 @@ public abstract class HostMethods : IHostApp
         byJson["UtilsManager.getWifiInfo"] = _ => WirelessLink.Describe();
         byJson["UtilsManager.getNetworkStatus"] = _ => NetworkStatus().ToString(CultureInfo.InvariantCulture);
         byJson["UtilsManager.restartGame"] = RestartAfter;
-        byJson["touxiangManager.GetSaveImgDir"] = _ => AppPaths.IsSet ? AppPaths.TemporaryCache + "/avatars/" : "";
+        // Avatar pictures are kept with the player's data: another data folder starts without them, and the same one
+        // finds them again on its next start.
+        byJson["touxiangManager.GetSaveImgDir"] = _ => AppPaths.IsSet ? AppPaths.PersistentData + "/avatars/" : "";
     }
 
     private void OpenDialog(object?[] args)

@@ -49,6 +49,15 @@ public sealed partial class UIResLoadMgr
             return null;
         }
         _loadViewGO = EngineObject.Instantiate(template, layer.Transform, keepWorld: false);
+        GiveUIFont(_loadViewGO);
         return CommonBGNew.Instance.AddBG(_loadViewGO.Transform);
+    }
+
+    /// <summary>The view's texts name no font of their own: they show in the UI font, loaded before the view.</summary>
+    private void GiveUIFont(SceneObject view)
+    {
+        if (!_font.IsAlive()) return;
+        foreach (var text in view.GetComponentsInChildren<TextGraphic>(includeInactive: true))
+            if (text.Font is null) text.Font = _font;
     }
 }

@@ -32,6 +32,12 @@ internal sealed class BuiltClient : IDisposable
     /// <summary>The content server's tree of the sample's newer release.</summary>
     public static string Cdn => Path.Combine(Built, "cdn");
 
+    /// <summary>The players' pictures the sample's server hands out at its avatar address.</summary>
+    public static string Avatars => Path.Combine(Built, "art", "avatars");
+
+    /// <summary>The client's persistent folder, the same for every start.</summary>
+    public string DataFolder => Path.Combine(folder, "data");
+
     /// <summary>The port the package's addresses name; nothing listens there until a test starts a server.</summary>
     public int Port { get; }
 
@@ -41,12 +47,32 @@ internal sealed class BuiltClient : IDisposable
 
     private static string Executable => Path.Combine(Built, "client", "pelk");
 
-    public void Start(bool headless)
+    /// <summary>
+    /// Starts the client; with a scenario it runs on the stepped clock. A later start, once the last run has
+    /// ended, is the player's next start on the same data folder, and its output replaces the last one's.
+    /// </summary>
+    public void Start(bool headless, string? scenario = null)
     {
+        if (process is not null)
+        {
+            process.WaitForExit();
+            process.Dispose();
+            lock (lines)
+            {
+                lines.Clear();
+                endedStreams = 0;
+            }
+        }
         var start = new ProcessStartInfo(Executable) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
-        foreach (string a in new[] { "--package", Path.Combine(folder, "package"), "--data", Path.Combine(folder, "data"), "--size", $"{Width}x{Height}" })
+        foreach (string a in new[] { "--package", Path.Combine(folder, "package"), "--data", DataFolder, "--size", $"{Width}x{Height}" })
             start.ArgumentList.Add(a);
         if (headless) start.ArgumentList.Add("--headless");
+        if (scenario is not null)
+        {
+            string file = Path.Combine(folder, "scenario.lua");
+            AtomicFile.WriteAllText(file, scenario, new System.Text.UTF8Encoding(false));
+            foreach (string a in new[] { "--stepped", "--script", file }) start.ArgumentList.Add(a);
+        }
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Add(e.Data);
         process.ErrorDataReceived += (_, e) => Add(e.Data);

@@ -87,4 +87,26 @@ public sealed class ParticleSystemTests
         copy.startSize.Scale(3);
         Assert.Equal(2f, s.startSize.constantMax);
     }
+
+    [Fact]
+    public void A_system_on_a_canvas_faces_the_canvases_camera_and_one_in_the_world_the_main_camera()
+    {
+        TestScenes.Camera(new Vector3(40, 0, 0)).SceneObject.Tag = "MainCamera";
+        var uiEye = TestScenes.Camera(new Vector3(0, 0, -100));
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        canvas.Camera = uiEye.SceneObject;
+        var inner = new SceneObject("Window");
+        inner.AddComponent<UIRect>().SetParent(canvas.Transform, keepWorld: false);
+        inner.AddComponent<Canvas>();
+        var onCanvas = System(s => { s.shape.radius = 0; s.startSpeed = new ParticleRange(0); });
+        onCanvas.Transform.SetParent(inner.Transform, keepWorld: false);
+        var inWorld = System(s => { s.shape.radius = 0; s.startSpeed = new ParticleRange(0); });
+
+        onCanvas.Emit(1);
+        inWorld.Emit(1);
+
+        // A square facing an eye straight down the z axis lies in the xy plane; one facing +x stands in yz.
+        Assert.All(onCanvas.DrawnMesh!.Vertices.Take(4), v => Assert.Equal(0, v.z, 3));
+        Assert.All(inWorld.DrawnMesh!.Vertices.Take(4), v => Assert.Equal(0, v.x, 3));
+    }
 }

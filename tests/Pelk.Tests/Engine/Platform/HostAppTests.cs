@@ -96,7 +96,7 @@ public sealed class HostAppTests : IDisposable
 
         Assert.Equal(new object?[] { "2.3.1", "Android", "" }, new[] { "getVersionName", "getOSVersion", "getMno" }.Select(m => Host.Call(m, [])));
         Assert.Equal("-1", Host.CallByJson("UtilsManager.restartGame", "[0]"));
-        Assert.Equal(AppPaths.TemporaryCache + "/avatars/", Host.CallByJson("touxiangManager.GetSaveImgDir", ""));
+        Assert.Equal(AppPaths.PersistentData + "/avatars/", Host.CallByJson("touxiangManager.GetSaveImgDir", ""));
     }
 
     [Theory]

@@ -13,13 +13,17 @@ public sealed class ContentSiteTests : IDisposable
     private readonly TestFolders folders = TestFolders.Fresh();
     private readonly ContentSite site;
     private readonly HttpClient http = new();
+    private const string AvatarId = "pelkavatar00000000000001";
 
     public ContentSiteTests()
     {
         TestWorld.Start();
         Put("served/public/res/a.txt", "alpha");
         Put("secret.txt", "secret");
-        site = ContentSite.Start(folders.Root + "/served", 0, reportsFile: folders.Root + "/reports.txt").GetAwaiter().GetResult();
+        Put("avatars/" + AvatarId + "~118x118.png", "small");
+        Put("avatars/" + AvatarId + ".jpg", "full");
+        Put("avatars/notes.png", "not a picture's name");
+        site = ContentSite.Start(folders.Root + "/served", 0, reportsFile: folders.Root + "/reports.txt", avatarFolder: folders.Root + "/avatars").GetAwaiter().GetResult();
     }
 
     public void Dispose()
@@ -104,5 +108,19 @@ public sealed class ContentSiteTests : IDisposable
         string line = Line();
         Assert.Contains("code=1003&", line, StringComparison.Ordinal);
         Assert.EndsWith("&token=token-7\n", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("/avatars/" + AvatarId + "~118x118.png", "small")]
+    [InlineData("/avatars/" + AvatarId + ".jpg", "full")]
+    [InlineData("/avatars/" + AvatarId + ".png", null)]
+    [InlineData("/avatars/notes.png", null)]
+    [InlineData("/avatars/..%2Fsecret.txt", null)]
+    [InlineData("/avatars/" + AvatarId + "~118x118.txt", null)]
+    public void Avatar_pictures_are_served_by_their_id_and_nothing_else_under_their_address(string path, string? body)
+    {
+        using var answer = Get(path);
+        if (body is null) Assert.Equal(HttpStatusCode.NotFound, answer.StatusCode);
+        else Assert.Equal(body, Encoding.UTF8.GetString(Bytes(path)));
     }
 }

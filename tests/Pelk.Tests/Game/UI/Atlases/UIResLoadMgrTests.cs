@@ -119,4 +119,33 @@ public sealed class UIResLoadMgrTests : IDisposable
         Assert.Same(second, Preloader.loadViewGO);
         Assert.Same(second, GameLoadingView.Instance.gameObject);
     }
+
+    [Fact]
+    public void The_views_texts_show_in_the_ui_font_unless_they_name_their_own()
+    {
+        var layer = new SceneObject("TopLayer");
+        var canvas = new SceneObject("Canvas");
+        layer.Transform.SetParent(canvas.Transform);
+        canvas.Transform.SetParent(new SceneObject("URoot").Transform);
+        var own = new Font("Own", "Test Sans", SampleSources.Font("Test Sans"));
+        var template = Template.Create("UFirstLoadView");
+        Template.Create("Caption", Template.Create("SldLoading", template)).AddComponent<Label>();
+        var hidden = Template.Create("Notice", template);
+        hidden.AddComponent<Label>().Font = own;
+        hidden.SetActive(false);
+        var writer = new BundleWriter(ViewPath);
+        writer.Add("Own", own).AddMain("UFirstLoadView", template);
+        fixture.Loader.PutInPackage(new ReleaseFile(ViewPath + ".assetbundle", writer.ToBytes()));
+        var fonts = new BundleWriter("Pelk/Font/FZY4JW");
+        fonts.AddMain("FZY4JW", new Font("FZY4JW", "Test Sans", SampleSources.Font("Test Sans")));
+        fixture.Loader.PutInPackage(new ReleaseFile("Pelk/Font/FZY4JW.assetbundle", fonts.ToBytes()));
+
+        Run(Preloader.IEPrepareFont("Pelk/Font/FZY4JW"));
+        Run(Preloader.IEPrepareLoadView(ViewPath, null));
+
+        var view = Preloader.loadViewGO!;
+        Assert.Same(Preloader.font, view.Transform.Find("SldLoading/Caption")!.GetComponent<Label>()!.Font);
+        Assert.Equal("Own", view.Transform.Find("Notice")!.GetComponent<Label>()!.Font!.Name);
+        Preloader.ReleaseAllRes();
+    }
 }

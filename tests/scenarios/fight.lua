@@ -113,6 +113,7 @@ local own = cam:GetMainCamera()
 probe.key("Alpha4")
 probe.wait_until(function() return cam:GetMainCamera() ~= own end, 3)
 assert(cam:GetMainCamera().SceneObject.Name == "cam", "the ultimate's own camera shows")
+assert(sent_to(4) == "0", "the ultimate's circle holds no monster, so one attack goes at nobody: " .. sent_to(4))
 probe.wait_until(function() return cam:GetMainCamera() == own end, 5)
 net.emit("attack", { id = net.me + 1, skill = 4, target = 0, x = me.x + 2, z = me.z, dir = 0 })
 for _ = 1, 30 do

@@ -90,8 +90,8 @@ public static partial class BuiltInShaders
             vec3 body = albedo();
             if (_Cutout > 0.0) {
                 float d = n - _Cutout;
-                float hot = 1.0 - smoothstep(0.0, 0.06, d);
-                float charred = 1.0 - smoothstep(0.06, 0.16, d);
+                float hot = 1.0 - smoothstep(0.0, 0.1, d);
+                float charred = 1.0 - smoothstep(0.1, 0.22, d);
                 body *= 1.0 - 0.8 * charred;
                 body = mix(body, mix(_BurnColor.rgb, vec3(1.0, 0.85, 0.4), hot * hot), hot);
             }

@@ -16,7 +16,7 @@ internal static class NetFigures
         for (int i = 0; i < trips.Length; i++)
         {
             var watch = Stopwatch.StartNew();
-            session.Client.Send([1], 1, 1);
+            session.Client.Send([1], Handlers.ServiceSection, Handlers.EchoMethod);
             session.Next(out _);
             trips[i] = watch.Elapsed.TotalMilliseconds;
         }

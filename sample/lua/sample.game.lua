@@ -2,7 +2,7 @@
 local release = require("sample.release")
 local title = require("sample.title")
 local login = require("sample.login")
-local connection = require("sample.connection")
+local net = require("sample.net")
 local world = require("sample.world")
 
 local game = { started = false }
@@ -10,7 +10,9 @@ local game = { started = false }
 -- The game's features, one module each. A feature may have start(game), update(dt), entered(map) (a map is
 -- in and the player stands on it) and destroy(); they run in this order.
 local FEATURES = {
+  "sample.net",
   "sample.world",
+  "sample.reconnect",
   "sample.chat",
   "sample.bag",
   "sample.character",
@@ -45,7 +47,9 @@ local function keep_ui_root()
   if root ~= nil then root:KeepAcrossScenes() end
 end
 
-local function on_connection(state, detail)
+-- The title follows the connection until the world takes over from it.
+local function on_connection(change)
+  local state, detail = change.state, change.detail
   if state == "online" then
     title.status("Online - the server answered: " .. detail)
     title.enter_offered(true)
@@ -66,7 +70,7 @@ local function sign_in()
       return
     end
     title.status("Signed in as " .. account.name)
-    connection.open(account, on_connection)
+    net.open(account)
   end)
 end
 
@@ -87,6 +91,7 @@ function game.start()
   Pelk.PelkEngine.UI.USpriteMgr.Instance:InitAtlas()
   for _, name in ipairs(FEATURES) do game.features[#game.features + 1] = require(name) end
   each("start", game)
+  net.on("state", on_connection)
   title.show(release, sign_in, enter_world)
   -- The boot leaves the loading view at its last step; the game says when it is done.
   Pelk.PelkEngine.UI.GameLoadingView.Instance:SetActive(false, false)
@@ -95,7 +100,6 @@ function game.start()
 end
 
 function game.update(dt)
-  connection.update()
   if title.entering_offered() and Pelk.Engine.Input.GetKeyDown(Pelk.Engine.KeyCode.Return) then enter_world() end
   each("update", dt)
 end
@@ -105,14 +109,13 @@ function game.exit()
   local proxy = Pelk.Plugins.Utils.BaseNativeProxy.Instance
   print("the player asked to leave")
   proxy:showConfirm("Leave", "Leave the Pelk sample?", "Leave", "Stay", function()
-    connection.close()
+    net.close()
     proxy:exit()
   end, function() print("the player stays") end)
 end
 
 function game.destroy()
   each("destroy")
-  connection.close()
   title.hide()
   game.started = false
   print("the sample game ended")
@@ -124,7 +127,7 @@ end
 
 -- What scenarios read of the running game.
 game.title = title
-game.connection = connection
+game.net = net
 game.world = world
 
 return game

@@ -3,8 +3,8 @@ using System.Buffers.Binary;
 namespace Pelk.SampleServer;
 
 /// <summary>
-/// What the server answers. For now every packet is echoed under its own ids, and one request asks for a
-/// stream of bytes to measure how fast a client receives.
+/// The server's own requests, apart from the game: an echo, and a stream of bytes to measure how fast a client
+/// receives. They need no sign-in.
 /// </summary>
 public static class Handlers
 {
@@ -17,12 +17,16 @@ public static class Handlers
     /// <summary>Method of the packets of such a stream; the empty one ends it.</summary>
     public const byte StreamDataMethod = 2;
 
-    public static IEnumerable<ServerPacket> Answer(ClientPacket packet)
+    /// <summary>Any body; the answer is the same body under the same ids.</summary>
+    public const byte EchoMethod = 3;
+
+    /// <summary>The answer to a request of the service section, or null for one the server does not have.</summary>
+    public static IEnumerable<ServerPacket>? Answer(ClientPacket packet) => packet switch
     {
-        if (packet is { SectionId: ServiceSection, MethodId: StreamMethod, Body.Length: 4 })
-            return Stream(BinaryPrimitives.ReadUInt32BigEndian(packet.Body));
-        return [new ServerPacket(packet.SectionId, packet.MethodId, packet.Body)];
-    }
+        { SectionId: ServiceSection, MethodId: StreamMethod, Body.Length: 4 } => Stream(BinaryPrimitives.ReadUInt32BigEndian(packet.Body)),
+        { SectionId: ServiceSection, MethodId: EchoMethod } => [new ServerPacket(packet.SectionId, packet.MethodId, packet.Body)],
+        _ => null,
+    };
 
     private static IEnumerable<ServerPacket> Stream(uint count)
     {

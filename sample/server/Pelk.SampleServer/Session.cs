@@ -1,20 +1,26 @@
 using System.Net.Sockets;
+using System.Threading.Channels;
 using Pelk.PelkEngine.Base;
+using Pelk.SampleServer.Game;
 
 namespace Pelk.SampleServer;
 
 /// <summary>
-/// One client: it must open with the greeting, then sends client packets, each answered by the handlers. A
-/// client that breaks the protocol is disconnected.
+/// One client: it must open with the greeting, sign in with a Login, and then speak the game's messages; the
+/// server's own requests are answered at any time. A client that breaks the protocol is disconnected. What the
+/// world sends it waits in an outbox, so that no other client's message waits for this one's socket.
 /// </summary>
-internal sealed class Session(TcpClient client, TextWriter? log)
+internal sealed class Session(TcpClient client, GameServer server, TextWriter? log)
 {
     private readonly NetworkStream stream = client.GetStream();
+    private readonly Channel<byte[]> outbox = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    private Player? player;
 
     public async Task Run(CancellationToken stopping)
     {
         client.NoDelay = true;
         using var _ = client;
+        var writing = Drain(stopping);
         try
         {
             if (!await ReadGreeting(stopping).ConfigureAwait(false))
@@ -24,12 +30,74 @@ internal sealed class Session(TcpClient client, TextWriter? log)
             }
             while (await ReadPacket(stopping).ConfigureAwait(false) is { } packet)
             {
-                foreach (var reply in Handlers.Answer(packet)) await Write(reply, stopping).ConfigureAwait(false);
+                if (Take(packet)) continue;
+                log?.WriteLine($"a client sent a message the game does not take (section {packet.SectionId}, method {packet.MethodId}); disconnected");
+                return;
             }
         }
         catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException or EndOfStreamException)
         {
             // The client went away, or the server is stopping.
+        }
+        finally
+        {
+            if (player is not null)
+            {
+                server.Leave(player);
+                log?.WriteLine($"player {player.Id} ({player.Name}) left");
+            }
+            outbox.Writer.TryComplete();
+            await writing.ConfigureAwait(false);
+        }
+    }
+
+    private bool Take(ClientPacket packet)
+    {
+        switch (packet.SectionId)
+        {
+            case Handlers.ServiceSection:
+                var replies = Handlers.Answer(packet);
+                if (replies is null) return false;
+                foreach (var reply in replies) Send(reply);
+                return true;
+            case GameIds.LoginSection when packet.MethodId == GameIds.LoginMethod && player is null:
+                return SignIn(packet.Body);
+            case GameIds.GameSection when player is not null:
+                return server.Take(player, packet.MethodId, packet.Body);
+            default:
+                return false;
+        }
+    }
+
+    private bool SignIn(byte[] body)
+    {
+        Sample.Login login;
+        try
+        {
+            login = Sample.Login.Parser.ParseFrom(body);
+        }
+        catch (Google.Protobuf.InvalidProtocolBufferException)
+        {
+            return false;
+        }
+        // The sample's channel signs players in on their own machine, so there is no token to check here.
+        player = server.Join(login.Account, Send);
+        log?.WriteLine($"player {player.Id} ({player.Name}) signed in");
+        return true;
+    }
+
+    private void Send(ServerPacket packet) => outbox.Writer.TryWrite(packet.Encode());
+
+    private async Task Drain(CancellationToken stopping)
+    {
+        try
+        {
+            await foreach (var frame in outbox.Reader.ReadAllAsync(stopping).ConfigureAwait(false))
+                await stream.WriteAsync(frame, stopping).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            // The client went away, or the server is stopping; what is left for it is dropped.
         }
     }
 
@@ -57,7 +125,4 @@ internal sealed class Session(TcpClient client, TextWriter? log)
         await stream.ReadExactlyAsync(payload, stopping).ConfigureAwait(false);
         return ClientPacket.Decode(payload);
     }
-
-    private async Task Write(ServerPacket reply, CancellationToken stopping) =>
-        await stream.WriteAsync(reply.Encode(), stopping).ConfigureAwait(false);
 }

@@ -38,7 +38,7 @@ public sealed class LuaClientTests : IDisposable
             function poll()
               local state = client:CheckRecentState()
               if state == Client.CHANGE_CONNECT_STATE then
-                client:Send(pbc.encode("pelk.test.Point", { x = 7, y = -9, label = long }), 2, 5)
+                client:Send(pbc.encode("pelk.test.Point", { x = 7, y = -9, label = long }), 255, 3)
               end
               local body, section, method = client:Receive()
               if body then
@@ -50,7 +50,7 @@ public sealed class LuaClientTests : IDisposable
 
         object?[] reply = [];
         Wait.Until(() => (reply = env.Run("return poll()")).Length > 0 && reply[0] is not null, "a decoded reply");
-        Assert.Equal(new object?[] { 7L, -9L, true, true, 2L, 5L }, reply);
+        Assert.Equal(new object?[] { 7L, -9L, true, true, (long)Handlers.ServiceSection, (long)Handlers.EchoMethod }, reply);
         env.Run("client:Close()");
     }
 

@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using Pelk.PelkEngine.Game;
+using Google.Protobuf;
 using Pelk.SampleServer;
+using Pelk.SampleServer.Game;
 using Pelk.Tests.Game.Net.Codec;
 using Xunit.Abstractions;
 
@@ -35,14 +37,67 @@ public class SampleServerTests(ITestOutputHelper output)
         var client = Connected(server);
         byte[] large = ServerFrames.Text(20000);
 
-        client.Send([4, 5, 6], 3, 9);
-        client.Send(large, 2, 200);
+        client.Send([4, 5, 6], Handlers.ServiceSection, Handlers.EchoMethod);
+        client.Send(large, Handlers.ServiceSection, Handlers.EchoMethod);
 
         Assert.Equal(new byte[] { 4, 5, 6 }, Next(client, out byte section, out byte method));
-        Assert.Equal((3, 9), (section, method));
+        Assert.Equal((Handlers.ServiceSection, Handlers.EchoMethod), (section, method));
         Assert.Equal(large, Next(client, out section, out method));
-        Assert.Equal((2, 200), (section, method));
+        Assert.Equal((Handlers.ServiceSection, Handlers.EchoMethod), (section, method));
         client.Close();
+    }
+
+    private static SNTCPClient SignedIn(GameServer server, string name, out Sample.Welcome welcome)
+    {
+        var client = Connected(server);
+        client.Send(new Sample.Login { Account = name, Token = "t" }.ToByteArray(), GameIds.LoginSection, GameIds.LoginMethod);
+        byte[] body = Next(client, out byte section, out byte method);
+        Assert.Equal((GameIds.GameSection, (byte)GameMethod.Welcome), (section, method));
+        welcome = Sample.Welcome.Parser.ParseFrom(body);
+        return client;
+    }
+
+    [Fact]
+    public async Task Two_signed_in_clients_hear_each_other_through_the_server()
+    {
+        using var log = new NetLog();
+        await using var server = GameServer.Start(0, null, new GameServerOptions(Stepped: true));
+        var ann = SignedIn(server, "Ann", out var first);
+        var bob = SignedIn(server, "Bob", out var second);
+        Assert.Equal(["Ann"], second.Players.Select(p => p.Name));
+
+        bob.Send(new Sample.EnterMap { Map = "village" }.ToByteArray(), GameIds.GameSection, (byte)GameMethod.EnterMap);
+        ann.Send(new Sample.EnterMap { Map = "village" }.ToByteArray(), GameIds.GameSection, (byte)GameMethod.EnterMap);
+        Assert.Equal(second.Id, Sample.PlayerEnter.Parser.ParseFrom(Next(ann, out _, out _)).Player.Id);
+        Assert.Equal(first.Id, Sample.PlayerEnter.Parser.ParseFrom(Next(bob, out _, out _)).Player.Id);
+        ann.Send(new Sample.Chat { Text = "hi Bob" }.ToByteArray(), GameIds.GameSection, (byte)GameMethod.Chat);
+
+        var chat = Sample.Chat.Parser.ParseFrom(Next(bob, out _, out byte method));
+        Assert.Equal(((byte)GameMethod.Chat, first.Id, "Ann", "hi Bob"), (method, chat.Id, chat.Name, chat.Text));
+        ann.Close();
+        Assert.Equal(first.Id, Sample.PlayerLeave.Parser.ParseFrom(Next(bob, out _, out method)).Id);
+        Assert.Equal((byte)GameMethod.PlayerLeave, method);
+        bob.Close();
+    }
+
+    [Theory]
+    [InlineData(false, GameIds.GameSection, (byte)GameMethod.Chat, "")]
+    [InlineData(false, GameIds.LoginSection, GameIds.LoginMethod, "ffff")]
+    [InlineData(true, GameIds.LoginSection, GameIds.LoginMethod, "")]
+    [InlineData(true, GameIds.GameSection, 13, "")]
+    [InlineData(true, GameIds.GameSection, (byte)GameMethod.Move, "ffffff")]
+    [InlineData(true, 9, 1, "")]
+    [InlineData(false, Handlers.ServiceSection, 9, "")]
+    public async Task A_client_that_breaks_the_protocol_is_disconnected(bool signIn, byte section, byte method, string hex)
+    {
+        using var log = new NetLog();
+        await using var server = GameServer.Start(0, null, new GameServerOptions(Stepped: true));
+        var client = signIn ? SignedIn(server, "Ann", out _) : Connected(server);
+
+        client.Send(Convert.FromHexString(hex), section, method);
+
+        Assert.Equal(SNTCPClient.CHANGE_CLOSE_STATE, Wait.ForState(client));
+        Wait.Until(() => server.Read(world => world.Players.Count) == 0, "the player to leave the world");
     }
 
     [Theory, InlineData(511, 0), InlineData(512, 1)]
@@ -66,7 +121,7 @@ public class SampleServerTests(ITestOutputHelper output)
         for (int i = 0; i < 200; i++)
         {
             var trip = Stopwatch.StartNew();
-            client.Send([1], 1, 1);
+            client.Send([1], Handlers.ServiceSection, Handlers.EchoMethod);
             Next(client, out _, out _);
             trips.Add(trip.Elapsed.TotalMilliseconds);
         }

@@ -29,7 +29,7 @@ public class ConnectCycleTests
             if (cycle % 2 == 0)
             {
                 Assert.Equal(SNTCPClient.CHANGE_CONNECT_STATE, Wait.ForState(client));
-                client.Send([1, 2, 3], 1, 1);
+                client.Send([1, 2, 3], Handlers.ServiceSection, Handlers.EchoMethod);
             }
             client.Close();
         }

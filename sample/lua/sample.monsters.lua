@@ -147,7 +147,14 @@ end
 
 -- Feature hooks -----------------------------------------------------------------------------------------------
 
+-- A lost connection forgets the monsters; the next welcome brings them back.
+local function forget()
+  for _, m in pairs(monsters.list) do despawn(m) end
+  monsters.list = {}
+end
+
 function monsters.start()
+  net.on("offline", forget)
   net.on("monster", appeared)
   net.on("monster_move", moved)
   net.on("hit", hit)
@@ -183,10 +190,7 @@ function monsters.update(dt)
   end
 end
 
-function monsters.destroy()
-  for _, m in pairs(monsters.list) do despawn(m) end
-  monsters.list = {}
-end
+function monsters.destroy() forget() end
 
 -- What the fight reads: the monsters standing on this map that can still be hit, and one by id.
 function monsters.alive()

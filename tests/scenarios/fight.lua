@@ -1,4 +1,4 @@
--- A fight on the field: monsters come as the server would send them, a click selects one, each skill's area
+-- A fight in the village, where the server keeps no monsters of its own: monsters come as the server would send them, a click selects one, each skill's area
 -- hits only the monsters inside it, the fireball lands on a monster that walks away, the dead dissolve or burn
 -- and are gone after, and the ultimate cuts to its own camera and back while another player's does not.
 local E = Pelk.Engine
@@ -12,7 +12,7 @@ local skills = require("sample.skills")
 local cam = Pelk.PelkEngine.Game.GameCameraManager.Instance
 local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/Title/" .. path) end
 
--- Into the field ---------------------------------------------------------------------------------------------
+-- Into the village -------------------------------------------------------------------------------------------
 probe.wait_until(function() return find("Band/SignIn") ~= nil end, 10)
 probe.press(640, 330)
 probe.release()
@@ -20,9 +20,7 @@ probe.wait_until(function() return probe.dialog() ~= nil end, 5)
 probe.answer("Tester 1")
 probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
 probe.key("Return")
-probe.wait_until(function() return world.map == "village" end, 20)
-probe.key("F")
-probe.wait_until(function() return world.map == "field" and not world.loading end, 20)
+probe.wait_until(function() return world.map == "village" and not world.loading end, 20)
 probe.wait(10)
 local me = world.player().Position
 
@@ -36,13 +34,13 @@ local function sent_to(skill)
   return table.concat(targets, ",")
 end
 
--- Three monsters around the player: one ahead (+z), one behind, one far to the side.
+-- Three monsters around the player: one ahead (+z), one behind, one farther off to the side.
 local function appear(id, kind, dx, dz)
-  net.emit("monster", { id = id, kind = kind, map = "field", x = me.x + dx, z = me.z + dz, hp = 100, max_hp = 100 })
+  net.emit("monster", { id = id, kind = kind, map = "village", x = me.x + dx, z = me.z + dz, hp = 100, max_hp = 100 })
 end
 appear(11, 1, 0, 2)
 appear(12, 2, 0, -2.5)
-appear(13, 1, 5, 5)
+appear(13, 1, 4, 2)
 probe.wait_until(function() return #monsters.alive() == 3 end, 10)
 probe.wait(5)
 

@@ -11,6 +11,7 @@ local world = require("sample.world")
 local skills = require("sample.skills")
 local monsters = require("sample.monsters")
 local chat = require("sample.chat")
+local hero = require("sample.hero")
 
 local fight = { selected = nil, facing = V(0, 0, 1) }
 
@@ -33,12 +34,6 @@ local others = {}    -- other players' last known places, by id
 local caster, ring, dash, channel, last_at
 
 local function now() return E.Clock.Time end
-
--- The hero's swing, once the hero module is there; until then the marker stands in and nothing animates.
-local hero_ok, hero = pcall(require, "sample.hero")
-local function animate(skill)
-  if hero_ok and type(hero) == "table" and hero.attack ~= nil then hero.attack(skill) end
-end
 
 local function player() return world.player() end
 
@@ -129,8 +124,11 @@ USE[2] = function(s, at, dir)
   show_marker("rect", s.width, s.range, s.range)
   local hit = strike(2, at, dir, function(u) return SC.SCVUtil.InRect(u, at, dir, s.range, s.width, u.radius, PLAYER_RADIUS) end)
   local ok, to = MMO.Game.PathFinder.PathFinder.Instance:GetNearestPos(at + dir * (s.range - 1), 2)
-  world.path = nil
-  dash = { from = at, to = ok and to or at, t = 0, time = s.dash }
+  -- The hero slides the strip's length; no other skill starts before it is there.
+  local unit = hero.unit()
+  unit:ForceStop()
+  unit:Shift(ok and to or at, s.dash, nil)
+  dash = { ends = now() + s.dash }
   return hit
 end
 
@@ -162,7 +160,8 @@ function fight.use(n)
   if m ~= nil and m.unit ~= nil and not m.dying then fight.facing = flat(m.unit.pos - at) or fight.facing end
   caster.Transform.Position = at
   caster.Transform.Forward = fight.facing
-  animate(n)
+  hero.unit().dir = fight.facing
+  hero.attack(n)
   return USE[n](s, at, fight.facing)
 end
 
@@ -178,12 +177,6 @@ end
 
 -- Frame --------------------------------------------------------------------------------------------------------
 
-local function step_dash(dt)
-  dash.t = dash.t + dt
-  local k = math.min(dash.t / dash.time, 1)
-  player().Position = V.Lerp(dash.from, dash.to, k)
-  if k >= 1 then dash = nil end
-end
 
 -- While the chat line is being typed, the keys are its letters.
 local function typing()
@@ -219,7 +212,7 @@ end
 
 function fight.update(dt)
   if world.map == nil or world.loading or player() == nil then return end
-  if dash ~= nil then step_dash(dt) end
+  if dash ~= nil and now() >= dash.ends then dash = nil end
   if channel ~= nil and now() >= channel.ends then throw() end
   follow_player()
   read_keys()

@@ -12,6 +12,10 @@ local game = { started = false }
 local FEATURES = {
   "sample.net",
   "sample.world",
+  "sample.plates",
+  "sample.hero",
+  "sample.players",
+  "sample.fishing",
   "sample.reconnect",
   "sample.chat",
   "sample.bag",

@@ -20,8 +20,7 @@ local FLASH = 0.12          -- seconds a hit keeps the monster lit
 local KNOCK, KNOCK_TIME = 0.45, 0.12
 local DIE_DELAY, DIE_TIME = 0.35, 1.1
 
--- The animation states the figures' graphs share, by the trigger values their transitions wait for.
-local STATES = SC.Flag.StateFlagUtil.Init({ stand = 1, cityStand = 2, ride = 3, swim = 4, attack = 5, die = 6, hit = 7 })
+local STATES = require("sample.states").init()
 
 local finder = MMO.Game.PathFinder.PathFinder.Instance
 local function ground(x, z)

@@ -13,17 +13,8 @@ skills.BURN = "Q4/Character/Common/Burn"
 local live = {}      -- light units and warnings with the time they end
 local burn_texture   -- the burn pattern, loaded at start and kept
 
--- The shared text table's id of a resource path or shader name, added once.
-local ids = {}
-function skills.res(path)
-  local id = ids[path]
-  if id == nil then
-    id = Utils.StrForCS.IndexOfStr(path)
-    if id < 0 then id = Utils.StrForCS.AddStr(path) end
-    ids[path] = id
-  end
-  return id
-end
+-- The shared text table's id of a resource path or shader name.
+skills.res = require("sample.looks").id
 
 local function now() return E.Clock.Time end
 
@@ -160,16 +151,8 @@ function skills.attacker_pos(id)
   return nil
 end
 
--- A head plate with a blood bar over a unit. The first plate kind takes the monsters' template unless the game
--- has given it one already.
+-- A head plate of the game's first kind over a unit, showing its blood bar alone.
 function skills.plate(unit)
-  local define = MMO.NickUI.NickDefine
-  local paths = define.resPath
-  if paths[0] == 0 then
-    paths[0] = skills.res("MMO/UI/Plate/MonsterPad")
-    -- The bar's pictures are plain white, tinted by the template's own colours.
-    define.bgAtlas, define.bgName, define.bloodAtlas, define.bloodName = "Global_Common", "white", "Global_Common", "white"
-  end
   local pad = MMO.NickUI.NickMgr.Instance:BindHeadPad(unit, 0)
   if pad ~= nil then pad:SetShow(0, true) end
   return pad

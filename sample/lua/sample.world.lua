@@ -1,40 +1,25 @@
--- The world after sign-in: the village picture map and the field, a marker that walks where the ground is
--- clicked or where the stick (or WASD) points, and a portal spot (or F) that goes from one map to the other.
+-- The world after sign-in: the village picture map and the field, the hero (sample.hero) walking where the ground
+-- is clicked or where the stick (or WASD) points, and a portal spot (or F) that goes from one map to the other.
 local E = Pelk.Engine
 local V = E.Vector3
 local G = Pelk.PelkEngine.Game
 local finder = MMO.Game.PathFinder.PathFinder.Instance
+local hero = require("sample.hero")
 
-local SPEED = 4
 local SKY = E.Color(0.42, 0.6, 0.78, 1)
 local MAPS = {
   village = { scene = "u_map_village", is2d = true, width = 2048, height = 1024, start = V(-1, 0, -0.3), portal = V(9, 0, 4), next = "field" },
   field = { scene = "u_s_field", is2d = false, start = V(0, 0, -8), portal = V(-12, 0, -12), next = "village" },
 }
 
-local world = { map = nil, loading = false, path = nil, step = 0, stick = nil }
+local world = { map = nil, loading = false, path = nil, stick = nil }
 local job = G.MapItem()
-local marker, stick, was_down
+local stick, was_down
 
 local function part(kind, name) return "MMO/Scenes/Maps/" .. kind .. name end
 
--- A gold diamond: the stand-in for the player's unit.
-local function make_marker()
-  local o = E.SceneObject("marker")
-  o:KeepAcrossScenes()
-  local mesh = E.Mesh("marker")
-  mesh.Vertices = { V(0, 1.2, 0), V(0.35, 0.6, 0), V(0, 0.6, 0.35), V(-0.35, 0.6, 0), V(0, 0.6, -0.35), V(0, 0, 0) }
-  mesh.Triangles = { 0, 2, 1, 0, 3, 2, 0, 4, 3, 0, 1, 4, 5, 1, 2, 5, 2, 3, 5, 3, 4, 5, 4, 1 }
-  mesh:RecalculateNormals()
-  o:AddComponent(E.MeshFilter).SharedMesh = mesh
-  local material = E.Material(E.Shader.Find("Q9/Diffuse"))
-  material:SetColor("_Color", E.Color(1, 0.75, 0.25, 1))
-  o:AddComponent(E.MeshRenderer).SharedMaterial = material
-  return o
-end
-
 -- The picture map is seen straight down through orthographic cameras, so that the standing picture and the
--- ground under the marker line up; the field is seen at a slant in perspective.
+-- ground under the hero line up; the field is seen at a slant in perspective.
 local function follow(m)
   local cam = G.GameCameraManager.Instance
   G.MapBgManager.Instance:SetMapBg("Nav_" .. world.map)
@@ -43,14 +28,14 @@ local function follow(m)
   if under ~= nil then under.BackgroundColor = SKY end
   if m.is2d then cam:SetDefault(V(0, 1, 0), 20, 90, 0, 0, 40, true, 4)
   else cam:SetDefault(V(0, 1, -1), 16, 40, 0, 0, 45, false, 3.6) end
-  cam:SetCaster(marker.Transform, true)
+  cam:SetCaster(hero.transform(), true)
   cam:ReSetToGameCamera(0, 1, m.width or 0, m.height or 0, 1, nil)
 end
 
 local function arrived(name, on_done)
   world.map, world.loading, world.path = name, false, nil
   local ok, at = finder:GetNearestPos(MAPS[name].start, 2)
-  marker.Transform.Position = ok and at or MAPS[name].start
+  hero.place(ok and at or MAPS[name].start)
   follow(MAPS[name])
   print("entered the " .. name)
   require("sample.game").each("entered", name)
@@ -60,7 +45,7 @@ end
 function world.enter(name, on_done)
   local m = MAPS[name]
   if world.loading or m == nil then return end
-  marker = marker or make_marker()
+  hero.ensure()
   world.loading = true
   local md = G.MapData()
   md.MapPath = part("", m.scene)
@@ -70,6 +55,8 @@ function world.enter(name, on_done)
   if not m.is2d then md.MinimapPath = part("Mini_", name) end
   md.MapName = name
   md.Is2d = m.is2d
+  -- The village's picture is seen straight down, so its zone grid is not shortened along z.
+  if m.is2d then md.Ver = 90 end
   md.MapOrgSizeX, md.MapOrgSizeY = m.width or 0, m.height or 0
   md.AfterLoadActive = true
   md.CallBack = function() arrived(name, on_done) end
@@ -92,29 +79,16 @@ function world.stick_on(canvas)
 end
 
 function world.walk_to(point)
-  finder:CalculatePath(marker.Transform.Position, point, function(points, complete)
-    world.path, world.step = points, 1
+  finder:CalculatePath(hero.position(), point, function(points, complete)
+    world.path = points
+    hero.walk(points, function() world.path = nil end)
   end, 0)
 end
 
-local function walk(dt)
-  local at = marker.Transform.Position
-  if world.stick ~= nil then
-    world.path = nil
-    local ok, next = finder:GetNearestPos(at + V(world.stick.x, 0, world.stick.y) * (SPEED * dt), 1)
-    if ok then marker.Transform.Position = next end
-  elseif world.path ~= nil then
-    local goal = world.path[world.step]
-    local to = goal - at
-    local left = to.Magnitude
-    if left <= SPEED * dt then
-      marker.Transform.Position = goal
-      world.step = world.step + 1
-      if world.step >= #world.path then world.path = nil end
-    else
-      marker.Transform.Position = at + to * (SPEED * dt / left)
-    end
-  end
+local function walk()
+  if world.stick == nil then return end
+  world.path = nil
+  hero.steer(V(world.stick.x, 0, world.stick.y))
 end
 
 function world.update(dt)
@@ -128,15 +102,16 @@ function world.update(dt)
     if ok then world.walk_to(point) end
   end
   was_down = down
-  walk(dt)
+  walk()
   local m = MAPS[world.map]
-  local p = marker.Transform.Position
+  local p = hero.position()
   if E.Input.GetKeyDown(E.KeyCode.F) or (V(p.x, 0, p.z) - m.portal).Magnitude < 0.8 then world.enter(m.next) end
 end
 
 world.maps = MAPS
-world.marker = function() return marker end
+-- The hero's root object, which the camera trails.
+world.marker = function() local t = hero.transform(); return t and t.SceneObject end
 -- The transform the camera follows and the features place things by: the player's own.
-world.player = function() return marker and marker.Transform end
+world.player = function() return hero.transform() end
 
 return world

@@ -14,6 +14,7 @@ internal sealed class GLPipelineState(GL gl)
 
     private Blending blending;
     private bool depthTest, depthWrite, cull, scissor;
+    private DepthCompare depthCompare;
     private (int X, int Y, int W, int H) scissorRect;
 
     public void Reset()
@@ -21,7 +22,7 @@ internal sealed class GLPipelineState(GL gl)
         gl.Disable(EnableCap.StencilTest);
         gl.FrontFace(FrontFaceDirection.CW);
         gl.CullFace(TriangleFace.Back);
-        gl.DepthFunc(DepthFunction.Lequal);
+        SetDepthCompare(DepthCompare.LessEqual, force: true);
         gl.ColorMask(true, true, true, true);
         gl.BlendColor(0, 0, 0, 1);
         SetBlending(Blending.Opaque, force: true);
@@ -42,7 +43,15 @@ internal sealed class GLPipelineState(GL gl)
         };
         SetBlending(blend);
         SetDepth(pass.DepthTest, pass.DepthWrite && !(transparent && pass.Blend == BlendMode.Off));
+        SetDepthCompare(pass.DepthCompare);
         SetCulling(pass.CullBackFaces);
+    }
+
+    public void SetDepthCompare(DepthCompare compare, bool force = false)
+    {
+        if (compare == depthCompare && !force) return;
+        depthCompare = compare;
+        gl.DepthFunc(compare == DepthCompare.Greater ? DepthFunction.Greater : DepthFunction.Lequal);
     }
 
     public void SetBlending(Blending mode, bool force = false)

@@ -157,7 +157,7 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
         int indexCount = meshes.Bind(c.Mesh!, out bool hasWeights);
         if (indexCount == 0) return;
 
-        state.ForPass(binding.Shader!.Passes[c.Pass], c.Material!.RenderQueue);
+        state.ForPass(binding.Shader!.Passes[c.Pass], c.Material!.DrawQueue);
         bool skinned = hasWeights && !c.Bones.IsEmpty;
         var (chosen, values) = skinned ? binding.Skinned(c.Pass, c.Material, programs) : (binding.Programs[c.Pass], binding.Values[c.Pass]);
         var program = Use(chosen, values, mainTexture: null, overrideMain: false);

@@ -137,7 +137,7 @@ internal sealed class CameraDrawer
                     Material = material,
                     ObjectToWorld = objectToWorld,
                     Bones = bones,
-                    Queue = material.RenderQueue,
+                    Queue = material.DrawQueue,
                     SortingLayerValue = renderer.SortingLayerValue,
                     SortingOrder = renderer.SortingOrder,
                     Distance = center.SqrMagnitude,

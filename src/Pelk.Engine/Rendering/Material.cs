@@ -17,6 +17,7 @@ public sealed class Material : EngineObject
     {
         this.shader = shader;
         RenderQueue = shader.RenderQueue;
+        faded = FadedBy(shader);
     }
 
     /// <summary>A copy with its own property values.</summary>
@@ -29,6 +30,7 @@ public sealed class Material : EngineObject
         foreach (var (k, v) in source.vectors) vectors[k] = v;
         foreach (var (k, v) in source.textures) textures[k] = v;
         keywords.UnionWith(source.keywords);
+        faded = source.faded;
     }
 
     /// <summary>Setting it brings the shader's render queue along.</summary>
@@ -39,6 +41,7 @@ public sealed class Material : EngineObject
         {
             shader = value;
             RenderQueue = value.RenderQueue;
+            faded = FadedBy(value);
             Version++;
         }
     }
@@ -48,6 +51,17 @@ public sealed class Material : EngineObject
 
     /// <summary>Lower queues draw first; from 3000 on things are drawn back to front as transparent.</summary>
     public int RenderQueue { get; set; } = 2000;
+
+    /// <summary>
+    /// The queue it is drawn in: its own, or, while its shader's fade property is below 1, the same place among the
+    /// transparent queues, so that a fading model blends over what stands behind it.
+    /// </summary>
+    public int DrawQueue => faded && RenderQueue < DrawOrder.FirstTransparentQueue ? RenderQueue + FadeQueueShift : RenderQueue;
+
+    private const int FadeQueueShift = DrawOrder.FirstTransparentQueue - 2000;
+
+    // Kept on every set of the fade property, so that the draw order reads no property by name.
+    private bool faded;
 
     public Color Color
     {
@@ -95,7 +109,19 @@ public sealed class Material : EngineObject
 
     public float GetFloat(string name) => floats.GetValueOrDefault(name);
 
-    public void SetFloat(string name, float value) { floats[name] = value; Version++; }
+    public void SetFloat(string name, float value)
+    {
+        floats[name] = value;
+        if (string.Equals(name, shader.FadeProperty, StringComparison.Ordinal)) faded = value < 1;
+        Version++;
+    }
+
+    private bool FadedBy(Shader s)
+    {
+        if (s.FadeProperty is not { } fade) return false;
+        float value = floats.TryGetValue(fade, out float own) ? own : s.Defaults.TryGetValue(fade, out var d) && d is float f ? f : 1;
+        return value < 1;
+    }
 
     public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : Color.White;
 

@@ -29,6 +29,12 @@ public sealed class Shader : EngineObject
 
     public int RenderQueue { get; init; } = 2000;
 
+    /// <summary>
+    /// A float property that fades the shader's output: a material of an opaque queue whose value of it is below 1
+    /// is drawn among the transparent things instead, blended and after everything opaque. Null for none.
+    /// </summary>
+    public string? FadeProperty { get; init; }
+
     public bool HasProperty(string name) => Defaults.ContainsKey(name);
 
     /// <summary>Makes the shader findable by its name; a later shader of the same name replaces it.</summary>

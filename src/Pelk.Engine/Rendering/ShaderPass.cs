@@ -12,6 +12,9 @@ public sealed record ShaderPass(string VertexSource, string FragmentSource)
 
     public bool DepthTest { get; init; } = true;
 
+    /// <summary>How the depth test compares, when it is on.</summary>
+    public DepthCompare DepthCompare { get; init; }
+
     /// <summary>Faces turned away are skipped unless this is off; UI draws both sides.</summary>
     public bool CullBackFaces { get; init; } = true;
 }

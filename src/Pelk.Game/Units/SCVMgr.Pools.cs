@@ -18,6 +18,9 @@ public sealed partial class SCVMgr
     private readonly Queue<JumpFlag> _jumpList = new();
     private int _jumpCount;
 
+    /// <summary>How many objects wait in each pool: orders, units of each type, avatar, animation, move and jump flags.</summary>
+    internal int[] PooledCounts() => [_obCount, _scvCount[0], _scvCount[1], _scvCount[2], _avatarCount, _animCount, _moveCount, _jumpCount];
+
     /// <summary>A cleared order, pooled or new.</summary>
     public OB GenOB()
     {

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Pelk.Engine;
 using SharpGLTF.Schema2;
 using Gltf = SharpGLTF.Schema2;
@@ -68,8 +69,25 @@ internal static class ModelSource
             o.Transform.LocalRotation = new Engine.Quaternion(rotation.X, -rotation.Y, -rotation.Z, rotation.W);
             o.Transform.LocalScale = new Engine.Vector3(scale.X, scale.Y, scale.Z);
             objects[node.LogicalIndex] = o;
+            Spring(node, o);
             foreach (var child in node.VisualChildren) Node(child, o);
         }
+
+        /// <summary>A node whose extras hold "spring" swings behind its pose: stiffness and drag as given, else the defaults.</summary>
+        private void Spring(Node node, SceneObject o)
+        {
+            if (node.Extras is not JsonObject extras || extras["spring"] is not JsonObject spring) return;
+            var bone = o.AddComponent<SpringBone>();
+            bone.stiffness = Number(spring, "stiffness", bone.stiffness);
+            bone.drag = Number(spring, "drag", bone.drag);
+            if (spring["tip"] is JsonArray { Count: 3 } tip)
+                bone.tip = new Engine.Vector3(-Number(tip[0]), Number(tip[1]), Number(tip[2]));
+        }
+
+        private float Number(JsonObject o, string key, float fallback) => o[key] is null ? fallback : Number(o[key]);
+
+        private float Number(JsonNode? value) =>
+            value is JsonValue v && v.TryGetValue(out double d) ? (float)d : throw new PackError(shown, $"a spring's \"{value}\" is not a number.");
 
         private void Meshes(Node node)
         {

@@ -22,6 +22,7 @@ internal static class ShaderSource
     {
         string? name = null;
         int queue = 2000;
+        string? fade = null;
         var keywords = new List<string>();
         var defaults = new Dictionary<string, object>(StringComparer.Ordinal);
         var passes = new List<ShaderPass>();
@@ -67,6 +68,7 @@ internal static class ShaderSource
                 case "shader" when head.Length >= 2: name = line.Trim()["shader".Length..].Trim(); break;
                 case "queue" when head.Length == 2: queue = Int(head[1], Bad); break;
                 case "keywords": keywords.AddRange(head.Skip(1)); break;
+                case "fade" when head.Length == 2: fade = head[1]; break;
                 case "float" when head.Length == 3: defaults[head[1]] = Float(head[2], Bad); break;
                 case "color" when head.Length is 5 or 6: defaults[head[1]] = new Color(Float(head[2], Bad), Float(head[3], Bad), Float(head[4], Bad), head.Length == 6 ? Float(head[5], Bad) : 1f); break;
                 case "vector" when head.Length == 6: defaults[head[1]] = new Vector4(Float(head[2], Bad), Float(head[3], Bad), Float(head[4], Bad), Float(head[5], Bad)); break;
@@ -77,7 +79,7 @@ internal static class ShaderSource
         if (pass is not null) passes.Add(pass.Finish(shown));
         if (name is null) throw new PackError(shown, "the shader has no \"shader NAME\" line.");
         if (passes.Count == 0) throw new PackError(shown, "the shader has no pass.");
-        return new Shader(name, passes, keywords, defaults) { RenderQueue = queue };
+        return new Shader(name, passes, keywords, defaults) { RenderQueue = queue, FadeProperty = fade };
     }
 
     private static string[] Words(string line) => line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
@@ -92,7 +94,7 @@ internal static class ShaderSource
     {
         private readonly string name;
         private readonly BlendMode blend;
-        private readonly bool cull = true, depthWrite = true, depthTest = true;
+        private readonly bool cull = true, depthWrite = true, depthTest = true, behind;
 
         public PassDraft(string name, string[] flags, Func<string, PackError> bad)
         {
@@ -106,7 +108,8 @@ internal static class ShaderSource
                     case "nocull": cull = false; break;
                     case "nozwrite": depthWrite = false; break;
                     case "noztest": depthTest = false; break;
-                    default: throw bad($"unknown pass flag \"{flag}\" (blend, additive, nocull, nozwrite, noztest).");
+                    case "zgreater": behind = true; break;
+                    default: throw bad($"unknown pass flag \"{flag}\" (blend, additive, nocull, nozwrite, noztest, zgreater).");
                 }
             }
         }
@@ -125,6 +128,7 @@ internal static class ShaderSource
                 CullBackFaces = cull,
                 DepthWrite = depthWrite,
                 DepthTest = depthTest,
+                DepthCompare = behind ? DepthCompare.Greater : DepthCompare.LessEqual,
             };
         }
     }

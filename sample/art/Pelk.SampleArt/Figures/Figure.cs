@@ -26,6 +26,16 @@ public sealed class Figure(string name)
 
     public List<Clip> Clips { get; } = [];
 
+    /// <summary>Joints that swing behind their pose, by name.</summary>
+    public HashSet<string> Springs { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Makes a joint swing behind its pose (a spring bone) once the figure is loaded.</summary>
+    public void Spring(string joint)
+    {
+        IndexOf(joint);
+        Springs.Add(joint);
+    }
+
     /// <summary>A joint the mesh follows; its place is relative to its parent's.</summary>
     public int Bone(string jointName, string? parent, Vector3 local) => Add(jointName, parent, local, bone: true);
 

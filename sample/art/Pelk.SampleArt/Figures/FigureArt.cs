@@ -16,6 +16,8 @@ public sealed class FigureArt : ArtSet
     {
         byte[] palette = Encode(64, 64, Swatch.Paint);
         foreach (var figure in Figures()) writer.Bytes(figure.Name + ".gltf", GltfFile.Write(figure, palette));
+        // The figures' shared material draws the same palette, outside the models.
+        writer.Bytes("palette.png", palette);
     }
 
     public static IEnumerable<Figure> Figures()
@@ -27,6 +29,7 @@ public sealed class FigureArt : ArtSet
         yield return Wings.Build("wing_angel");
         yield return Sword();
         yield return Club();
+        yield return Aura.Build("aura");
     }
 
     /// <summary>

@@ -61,13 +61,15 @@ public static class GltfFile
             skins = $$""", "skins": [ {"name": "{{figure.Name}}_skin", "joints": [{{string.Join(", ", bones.Select(b => b + 1))}}], "inverseBindMatrices": {{inverse}}} ]""";
         }
 
-        // Node 0 holds the mesh; the joints and points follow in their own order, one place on.
-        var nodes = new List<string> { $$"""{"name": "{{(skinned ? "body" : figure.Name)}}", "mesh": 0{{(skinned ? ", \"skin\": 0" : "")}}}""" };
+        // Node 0 holds the mesh, named as the unit layer looks for a part's renderer; the joints and points follow
+        // in their own order, one place on.
+        var nodes = new List<string> { $$"""{"name": "body", "mesh": 0{{(skinned ? ", \"skin\": 0" : "")}}}""" };
         for (int i = 0; i < figure.Joints.Count; i++)
         {
             var j = figure.Joints[i];
             var children = Enumerable.Range(0, figure.Joints.Count).Where(c => figure.Joints[c].Parent == i).Select(c => c + 1).ToList();
-            nodes.Add($$"""{"name": "{{j.Name}}", "translation": [{{F(-j.Local.x)}}, {{F(j.Local.y)}}, {{F(j.Local.z)}}]{{(children.Count > 0 ? $", \"children\": [{string.Join(", ", children)}]" : "")}}}""");
+            string spring = figure.Springs.Contains(j.Name) ? """, "extras": {"spring": {"stiffness": 45, "drag": 7}}""" : "";
+            nodes.Add($$"""{"name": "{{j.Name}}", "translation": [{{F(-j.Local.x)}}, {{F(j.Local.y)}}, {{F(j.Local.z)}}]{{(children.Count > 0 ? $", \"children\": [{string.Join(", ", children)}]" : "")}}{{spring}}}""");
         }
         var roots = new List<int> { 0 };
         roots.AddRange(Enumerable.Range(0, figure.Joints.Count).Where(i => figure.Joints[i].Parent < 0).Select(i => i + 1));

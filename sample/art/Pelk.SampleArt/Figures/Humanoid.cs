@@ -31,6 +31,9 @@ public static class Humanoid
         f.Point("Bip001 Prop2", "L_Forearm", new Vector3(0, -arm * 0.95f, 0.02f));
         f.Point("Bip001 Prop3", "Chest", new Vector3(0, 0.1f, -w * 0.3f));
         f.Point("back", "Chest", new Vector3(0, torso * 0.35f, -w * 0.22f));
+        // Effects that follow the figure's place but not its pose hang below a holder of their own.
+        f.Point("newScaleGo", null, Vector3.Zero);
+        f.Point("feet", "newScaleGo", Vector3.Zero);
 
         f.Add("Bip001", new Vector3(0, -0.02f, 0), new Vector3(w * 0.8f, 0.16f, w * 0.42f), l.Legs);
         f.Add("Spine", new Vector3(0, torso * 0.22f, 0), new Vector3(w * 0.75f, torso * 0.45f, w * 0.38f), l.Body);

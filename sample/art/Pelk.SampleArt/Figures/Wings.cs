@@ -2,7 +2,10 @@ using Pelk.Engine;
 
 namespace Pelk.SampleArt;
 
-/// <summary>A pair of feathered wings that hang on a figure's "back"; they fold and beat slowly at rest and fast on the run.</summary>
+/// <summary>
+/// A pair of feathered wings that hang on a figure's "back"; they fold and beat slowly at rest and fast on the run,
+/// and their tips swing behind on spring bones.
+/// </summary>
 public static class Wings
 {
     public static Figure Build(string name)
@@ -14,6 +17,8 @@ public static class Wings
             string joint = $"wing_{side}";
             f.Bone(joint, "wing_root", new Vector3(sign * 0.06f, 0, -0.04f));
             f.Bone(joint + "_tip", joint, new Vector3(sign * 0.45f, 0.25f, -0.05f));
+            // The long feathers at the tip trail behind the beat.
+            f.Spring(joint + "_tip");
             // Feathers along the arm of the wing, longest at the wrist, and a bar of gold along its edge.
             for (int i = 0; i < 4; i++)
             {

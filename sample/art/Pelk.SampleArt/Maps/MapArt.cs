@@ -5,7 +5,8 @@ namespace Pelk.SampleArt;
 /// <summary>
 /// The sample's two maps: the village seen from above as one picture (2048 x 1024, 100 pixels a unit) with its
 /// minimap, the field's ground, and the quad both are laid with. The village's layout matches its navigation
-/// outlines: the pond and the houses are where the mesh is blocked, the square round the well is the safe patch.
+/// outlines: the houses are where the mesh is blocked, the square round the well is the safe patch; the pond can be
+/// waded and swum, and fished from the jetty on its west rim.
 /// </summary>
 public sealed class MapArt : ArtSet
 {
@@ -51,6 +52,11 @@ public sealed class MapArt : ArtSet
         using var shore = new SKPaint { Color = new SKColor(0xd8, 0xcc, 0x94), IsAntialias = true };
         c.DrawOval(Area(2.7f, 0.7f, 6.3f, 3.8f), shore);
         c.DrawOval(Area(3, 1, 6, 3.5f), water);
+        // The jetty, where the zone grid marks the fishing spot.
+        using var planks = new SKPaint { Color = new SKColor(0x8a, 0x62, 0x3a), IsAntialias = true };
+        c.DrawRect(Area(2.5f, 1.95f, 3.3f, 2.55f), planks);
+        using var seams = new SKPaint { Color = new SKColor(0x5a, 0x3e, 0x24), StrokeWidth = 3 };
+        for (float x = 2.65f; x < 3.3f; x += 0.16f) c.DrawLine(At(x, 1.95f), At(x, 2.55f), seams);
         foreach (var (x0, z0, x1, z1, roof) in Houses)
         {
             using var shadow = new SKPaint { Color = new SKColor(0, 0, 0, 70) };

@@ -104,15 +104,16 @@ public sealed partial class DuckRes
         _cacheList.Enqueue(instance);
     }
 
-    // A parked instance holds still: no animator steps and no particle system emits while it waits.
+    // A parked instance holds still: no animator steps, no particle system emits and no spring bone swings while it waits.
     private static void Sleep(SceneObject instance)
     {
         foreach (var animator in instance.GetComponentsInChildren<Animator>(includeInactive: true)) animator.Enabled = false;
         foreach (var particles in instance.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) particles.Stop(withChildren: false);
+        foreach (var spring in instance.GetComponentsInChildren<SpringBone>(includeInactive: true)) spring.Enabled = false;
     }
 
-    // A reused instance starts over: its animators restart their state, its particles play and its delayed
-    // effects wait their delay again.
+    // A reused instance starts over: its animators restart their state, its particles play, its delayed
+    // effects wait their delay again and its spring bones swing from rest.
     private static void Wake(SceneObject instance)
     {
         foreach (var animator in instance.GetComponentsInChildren<Animator>(includeInactive: true))
@@ -126,5 +127,6 @@ public sealed partial class DuckRes
             delay.Enabled = false;
             delay.Enabled = true;
         }
+        foreach (var spring in instance.GetComponentsInChildren<SpringBone>(includeInactive: true)) spring.Enabled = true;
     }
 }

@@ -31,14 +31,15 @@ public sealed class SampleFiguresPixelTests(GLWindow window) : IDisposable
     private static string ContentFolder([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "../../../../sample/content/figures"));
 
-    private static SceneObject Place(Bundle bundle, string name, Vector3 at, float yaw, float speed)
+    /// <summary>A figure placed and playing; the units' controllers come in bundles of their own, the monsters' with their models.</summary>
+    private static SceneObject Place(Bundle bundle, string name, Vector3 at, float yaw, float speed, Bundle? graphs = null)
     {
         var o = EngineObject.Instantiate((SceneObject)bundle.MainAsset!);
         o.Transform.Position = at;
         o.Transform.EulerAngles = new Vector3(0, yaw, 0);
         if (o.GetComponent<Animator>() is { } animator)
         {
-            animator.Controller = bundle.LoadAsset<AnimationGraph>(name + "_anim");
+            animator.Controller = (graphs ?? bundle).LoadAsset<AnimationGraph>(name + "_anim");
             animator.SetFloat("speed", speed);
         }
         return o;
@@ -56,17 +57,21 @@ public sealed class SampleFiguresPixelTests(GLWindow window) : IDisposable
     public void The_hero_monsters_and_mount_are_drawn_and_a_running_figure_moves_its_legs() => window.Run(() =>
     {
         window.StartWorld();
-        var bundles = PackFigures("hero", "sword", "wing_angel", "horse", "goblin", "wolf");
+        // The figures draw with the units' shader, which the game has from its shader bundle.
+        EffectShaders.Register("characters");
+        var bundles = PackFigures("hero", "sword", "wing_angel", "horse", "goblin", "wolf", "hero_anim", "wing_angel_anim", "horse_anim");
         Light.AmbientColor = new Color(0.35f, 0.35f, 0.4f, 1);
         var sun = new SceneObject("sun").AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(40, 25, 0);
         var camera = TestScenes.Camera(new Vector3(0, 1.4f, -5.5f), new Vector3(8, 0, 0));
         camera.BackgroundColor = new Color(Sky.r / 255f, Sky.g / 255f, Sky.b / 255f, 1);
 
-        var hero = Place(bundles[0], "hero", new Vector3(-0.9f, 0, 0), 200, 1);
+        var hero = Place(bundles[0], "hero", new Vector3(-0.9f, 0, 0), 200, 1, bundles[6]);
         Hang(Place(bundles[1], "sword", Vector3.Zero, 0, 0), hero, "Bip001/Spine/Chest/R_UpperArm/R_Forearm/Bip001 Prop1");
-        Hang(Place(bundles[2], "wing_angel", Vector3.Zero, 0, 0), hero, "Bip001/Spine/Chest/back");
-        Place(bundles[3], "horse", new Vector3(1.9f, 0, 1.5f), 250, 0);
+        var wings = Place(bundles[2], "wing_angel", Vector3.Zero, 0, 0, bundles[7]);
+        Hang(wings, hero, "Bip001/Spine/Chest/back");
+        Assert.NotNull(wings.Transform.Find("wing_root/wing_L/wing_L_tip")!.SceneObject.GetComponent<SpringBone>());
+        Place(bundles[3], "horse", new Vector3(1.9f, 0, 1.5f), 250, 0, bundles[8]);
         Place(bundles[4], "goblin", new Vector3(0.6f, 0, -0.5f), 160, 0);
         Place(bundles[5], "wolf", new Vector3(-2.6f, 0, 0.5f), 120, 1);
 

@@ -39,8 +39,9 @@ internal sealed class ShaderCodec : IAssetCodec
             w.String(p.VertexSource);
             w.String(p.FragmentSource);
             w.Byte((byte)((p.Blend == BlendMode.Alpha ? 1 : 0) | (p.DepthWrite ? 2 : 0) | (p.DepthTest ? 4 : 0) | (p.CullBackFaces ? 8 : 0)
-                | (p.Blend == BlendMode.Additive ? 16 : 0)));
+                | (p.Blend == BlendMode.Additive ? 16 : 0) | (p.DepthCompare == DepthCompare.Greater ? 32 : 0)));
         }
+        w.String(s.FadeProperty ?? "");
     }
 
     public EngineObject Read(ContentReader r, string name, ReadContext context)
@@ -73,9 +74,11 @@ internal sealed class ShaderCodec : IAssetCodec
                 DepthWrite = (flags & 2) != 0,
                 DepthTest = (flags & 4) != 0,
                 CullBackFaces = (flags & 8) != 0,
+                DepthCompare = (flags & 32) != 0 ? DepthCompare.Greater : DepthCompare.LessEqual,
             };
         }
-        var shader = new Shader(name, passes, keywords, defaults) { RenderQueue = queue };
+        string fade = r.String();
+        var shader = new Shader(name, passes, keywords, defaults) { RenderQueue = queue, FadeProperty = fade.Length == 0 ? null : fade };
         Shader.Register(shader);
         return shader;
     }

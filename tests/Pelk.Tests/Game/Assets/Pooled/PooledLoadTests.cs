@@ -83,27 +83,29 @@ public sealed class PooledLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_parked_instance_holds_its_animators_and_particles_still_and_a_reused_one_starts_them_again()
+    public void A_parked_instance_holds_its_animators_particles_and_spring_bones_still_and_a_reused_one_starts_them_again()
     {
         int id = f.PackageModel("MMO/Model/dancer", root =>
         {
             root.AddComponent<Animator>();
             root.Transform.GetChild(0).SceneObject.AddComponent<ParticleSystem>();
+            root.Transform.GetChild(0).SceneObject.AddComponent<SpringBone>();
         });
         var first = f.At(1).Ask(id);
         PooledFixture.Until(() => first.Instance is not null);
         var instance = first.Instance!;
         var animator = DuckUtils.FindAnim(instance.Transform)!;
         var particles = instance.GetComponentInChildren<ParticleSystem>()!;
+        var spring = instance.GetComponentInChildren<SpringBone>()!;
         particles.Play();
 
         first.Handle.Dispose();
-        Assert.Equal((false, false), (animator.Enabled, particles.IsPlaying));
+        Assert.Equal((false, false, false), (animator.Enabled, particles.IsPlaying, spring.Enabled));
 
         var second = f.At(2).Ask(id);
         PooledFixture.Until(() => second.Instance is not null);
         Assert.Same(instance, second.Instance);
-        Assert.Equal((true, true), (animator.Enabled, particles.IsPlaying));
+        Assert.Equal((true, true, true), (animator.Enabled, particles.IsPlaying, spring.Enabled));
     }
 
     [Fact]

@@ -151,10 +151,12 @@ function skills.attacker_pos(id)
   return nil
 end
 
--- A head plate of the game's first kind over a unit, showing its blood bar alone.
+-- A head plate of the game's first kind over a unit, showing its blood bar alone, red as a foe's.
 function skills.plate(unit)
   local pad = MMO.NickUI.NickMgr.Instance:BindHeadPad(unit, 0)
-  if pad ~= nil then pad:SetShow(0, true) end
+  if pad == nil then return nil end
+  pad:SetShow(0, true)
+  pad:BloodIndex(skills.res("blood_red"))
   return pad
 end
 

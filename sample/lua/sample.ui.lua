@@ -100,9 +100,14 @@ function ui.close_button(parent, w, h, on_close)
   return ui.button(parent, "Close", w / 2 - 28, h / 2 - 24, 40, 34, "x", on_close, 22)
 end
 
--- A sprite of the boot atlases, or nil when they did not load.
-function ui.sprite(name)
-  local ok, sprite = pcall(function() return Pelk.PelkEngine.UI.USpriteMgr.Instance:GetSprite("Global_Common", name, true) end)
+-- True while a text field takes the keyboard: the game's key shortcuts wait.
+function ui.typing()
+  return Pelk.Engine.TextInput.Focused ~= nil
+end
+
+-- A sprite of the boot atlases ("Global_Common" unless another is named), or nil when they did not load.
+function ui.sprite(name, atlas)
+  local ok, sprite = pcall(function() return Pelk.PelkEngine.UI.USpriteMgr.Instance:GetSprite(atlas or "Global_Common", name, true) end)
   if ok then return sprite end
   return nil
 end

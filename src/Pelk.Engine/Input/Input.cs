@@ -47,6 +47,9 @@ public static class Input
 
     public static Vector3 Acceleration => State.Acceleration;
 
+    /// <summary>Jolts the device for one frame, as a shaken phone would; scripts and keys use it where there is no sensor.</summary>
+    public static void PulseAcceleration(Vector3 acceleration) => State.PulseAcceleration(acceleration);
+
     internal static void Reset()
     {
         State = new InputState();

@@ -26,7 +26,14 @@ public sealed class InputState
 
     private float pendingScroll;
 
-    public Vector3 Acceleration { get; set; } = new(0, 0, -1);
+    /// <summary>The device's acceleration; a desktop has no sensor, so it rests at zero unless pulsed.</summary>
+    public Vector3 Acceleration { get; set; }
+
+    private Vector3? pendingPulse;
+    private bool pulsed;
+
+    /// <summary>Reports a jolt of the device: the next frame reads <paramref name="acceleration"/>, the one after zero again.</summary>
+    public void PulseAcceleration(Vector3 acceleration) => pendingPulse = acceleration;
 
     public Touch GetTouch(int index) =>
         index >= 0 && index < TouchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
@@ -92,6 +99,7 @@ public sealed class InputState
         keysNow[(int)KeyCode.Mouse0] = fingerDown[0];
         ScrollDelta = pendingScroll;
         pendingScroll = 0;
+        UpdateAcceleration();
         UpdateTyped();
         UpdateTouches(deltaTime);
     }
@@ -101,6 +109,21 @@ public sealed class InputState
     {
         Array.Clear(keysPending);
         Array.Clear(pendingDown);
+    }
+
+    private void UpdateAcceleration()
+    {
+        if (pendingPulse is { } pulse)
+        {
+            Acceleration = pulse;
+            pendingPulse = null;
+            pulsed = true;
+        }
+        else if (pulsed)
+        {
+            Acceleration = Vector3.Zero;
+            pulsed = false;
+        }
     }
 
     private void UpdateTyped()

@@ -67,6 +67,12 @@ public sealed class TextInput : Pressable, IDragStart, IDrag, IDragEnd
 
     public bool IsFocused => focused;
 
+    /// <summary>The field that takes the keyboard now, if any; a game's key shortcuts wait while there is one.</summary>
+    public static TextInput? Focused =>
+        lastFocused is { } f && f.IsAlive() && f.focused && f.SceneObject.ActiveInHierarchy ? f : null;
+
+    private static TextInput? lastFocused;
+
     /// <summary>The caret: where typing goes and where a selection ends.</summary>
     public int CaretPosition
     {
@@ -87,6 +93,7 @@ public sealed class TextInput : Pressable, IDragStart, IDrag, IDragEnd
     {
         if (focused || !IsInteractable()) return;
         focused = true;
+        lastFocused = this;
         blinkStart = Clock.UnscaledTime;
         Redraw();
     }

@@ -82,6 +82,22 @@ public class TextInputTests
     }
 
     [Fact]
+    public void The_focused_field_is_known_until_it_lets_go_of_the_keyboard_or_is_hidden()
+    {
+        TestWorld.Frames(1);
+        Assert.Null(TextInput.Focused);
+        Pointer.Click(640, 360);
+        Assert.Same(input, TextInput.Focused);
+
+        Pointer.Click(10, 10);
+        Assert.Null(TextInput.Focused);
+
+        Pointer.Click(640, 360);
+        input.SceneObject.SetActive(false);
+        Assert.Null(TextInput.Focused);
+    }
+
+    [Fact]
     public void A_multi_line_field_takes_return_as_a_line_break_and_draws_its_caret_while_focused()
     {
         input.MultiLine = true;

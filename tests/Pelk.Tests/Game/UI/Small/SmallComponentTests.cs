@@ -116,6 +116,24 @@ public sealed class SmallComponentTests
     }
 
     [Fact]
+    public void A_jolt_of_a_resting_device_is_felt_once_and_the_device_rests_again()
+    {
+        var calls = 0;
+        var shake = new SceneObject("shake").AddComponent<ShakeComponent>();
+        shake.Init(() => calls++);
+        TestWorld.Frames(2);
+        Assert.Equal(Vector3.Zero, Input.Acceleration);
+
+        Input.PulseAcceleration(new Vector3(0, 1.5f, 0));
+        TestWorld.Frames(1);
+        Assert.Equal(1.5f, Input.Acceleration.y);
+        TestWorld.Frames(3);
+
+        Assert.Equal(Vector3.Zero, Input.Acceleration);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void A_skill_effect_scales_its_object_and_its_particles_from_their_first_sizes()
     {
         var effect = new SceneObject("skill");

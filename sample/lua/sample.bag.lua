@@ -190,7 +190,7 @@ end
 
 function bag.update()
   if root == nil then return end
-  if E.Input.GetKeyDown(E.KeyCode.B) and not bag.typing() then bag.toggle(not bag.open) end
+  if E.Input.GetKeyDown(E.KeyCode.B) and not ui.typing() then bag.toggle(not bag.open) end
   -- The long press has turned the text into a field: everything is selected, one copy away.
   local field = selector.field
   if field ~= nil and field.Enabled and not field.IsFocused and selector.longPressTriggered and not bag.selected then
@@ -201,12 +201,6 @@ function bag.update()
   elseif field ~= nil and not field.Enabled then
     bag.selected = false
   end
-end
-
--- While the chat's input has the keys, letters are text, not shortcuts.
-function bag.typing()
-  local input = require("sample.chat").widgets().input
-  return input ~= nil and input.IsFocused
 end
 
 function bag.destroy()

@@ -123,7 +123,7 @@ end
 
 function character.update()
   if root == nil then return end
-  if E.Input.GetKeyDown(E.KeyCode.C) and not require("sample.bag").typing() then character.toggle(not character.open) end
+  if E.Input.GetKeyDown(E.KeyCode.C) and not ui.typing() then character.toggle(not character.open) end
 end
 
 function character.destroy()

@@ -10,7 +10,7 @@ local net = require("sample.net")
 local world = require("sample.world")
 local skills = require("sample.skills")
 local monsters = require("sample.monsters")
-local chat = require("sample.chat")
+local ui = require("sample.ui")
 local hero = require("sample.hero")
 
 local fight = { selected = nil, facing = V(0, 0, 1) }
@@ -178,14 +178,9 @@ end
 -- Frame --------------------------------------------------------------------------------------------------------
 
 
--- While the chat line is being typed, the keys are its letters.
-local function typing()
-  local input = chat.widgets().input
-  return input ~= nil and input.IsFocused
-end
-
 local function read_keys()
-  if typing() then return end
+  -- While a text is being typed, the keys are its letters.
+  if ui.typing() then return end
   if E.Input.GetKeyDown(E.KeyCode.Tab) then fight.select(next_monster()) end
   for n, s in ipairs(SKILLS) do
     if E.Input.GetKeyDown(E.KeyCode[s.key]) then fight.use(n) end

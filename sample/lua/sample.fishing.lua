@@ -46,7 +46,7 @@ function fishing.update(dt)
   local unit = hero.unit()
   local can = unit ~= nil and unit.inFish and unit.canFish
   if face ~= nil and face.ActiveSelf ~= can then face:SetActive(can) end
-  if can and E.Input.GetKeyDown(E.KeyCode.E) then cast() end
+  if can and E.Input.GetKeyDown(E.KeyCode.E) and not ui.typing() then cast() end
   if fishing.casting then
     bite = bite - dt
     if bite <= 0 then land_catch() end

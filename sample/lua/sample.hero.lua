@@ -8,6 +8,7 @@ local SC = MMO.SC
 local looks = require("sample.looks")
 local states = require("sample.states")
 local plates = require("sample.plates")
+local ui = require("sample.ui")
 local finder = MMO.Game.PathFinder.PathFinder.Instance
 
 local hero = { weapon = 1, name = "Wanderer", title = "Warden of the Pond", dashes = 0 }
@@ -128,6 +129,7 @@ end
 
 local function keys()
   local I, K = E.Input, E.KeyCode
+  if ui.typing() then return end
   if I.GetKeyDown(K.Space) then hero.dash() end
   if I.GetKeyDown(K.Q) then hero.swap() end
   if I.GetKeyDown(K.R) then hero.ride() end

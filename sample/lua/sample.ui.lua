@@ -100,9 +100,11 @@ function ui.close_button(parent, w, h, on_close)
   return ui.button(parent, "Close", w / 2 - 28, h / 2 - 24, 40, 34, "x", on_close, 22)
 end
 
--- True while a text field takes the keyboard: the game's key shortcuts wait.
+-- True while a text field takes the keyboard: the game's key shortcuts wait. A read-only field (a selected
+-- text) takes only the copy keys, so the shortcuts go on.
 function ui.typing()
-  return Pelk.Engine.TextInput.Focused ~= nil
+  local field = Pelk.Engine.TextInput.Focused
+  return field ~= nil and not field.ReadOnly
 end
 
 -- A sprite of the boot atlases ("Global_Common" unless another is named), or nil when they did not load.
@@ -110,6 +112,20 @@ function ui.sprite(name, atlas)
   local ok, sprite = pcall(function() return Pelk.PelkEngine.UI.USpriteMgr.Instance:GetSprite(atlas or "Global_Common", name, true) end)
   if ok then return sprite end
   return nil
+end
+
+-- A one-line text field on a dark face; on_enter gets the text when Return ends an edit.
+function ui.input(parent, name, x, y, w, h, size, on_enter)
+  local field = ui.centred(parent, name, x, y, w, h)
+  ui.panel(field, ui.colours.night)
+  local typed = ui.label(ui.rect(field.Transform, "Text", { 0, 0 }, { 1, 1 }, { 0, 0 }, { -16, -4 }), "", size, ui.colours.parchment, E.TextAlign.MiddleLeft)
+  local input = field:AddComponent(E.TextInput)
+  input.TextComponent = typed
+  input.CaretColor = ui.colours.gold
+  input.EndEdit:AddListener(function(value)
+    if value ~= "" and E.Input.GetKeyDown(E.KeyCode.Return) then on_enter(value) end
+  end)
+  return input
 end
 
 return ui

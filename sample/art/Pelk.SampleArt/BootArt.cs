@@ -52,6 +52,7 @@ public sealed class BootArt : ArtSet
             Draw.Glow(c, 128, 32, 128, Palette.Ink.WithAlpha(200));
         });
         writer.Png("presprite/emblem.png", 128, 128, Emblem);
+        StickArt.Write(writer);
         WidgetArt.WriteBootPictures(writer);
     }
 

@@ -57,6 +57,7 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
                 case DrawCommandKind.DrawMesh: DrawMesh(in c); break;
                 case DrawCommandKind.DrawUI: DrawUI(in c); break;
                 case DrawCommandKind.Blit: Blit(in c); break;
+                case DrawCommandKind.Grab: Grab(in c); break;
             }
         }
         End();
@@ -235,6 +236,18 @@ internal sealed unsafe class GLRenderBackend : IRenderBackend
             SetMatrix(program.Mvp, square);
             Draw(6);
         }
+    }
+
+    private void Grab(in DrawCommand c)
+    {
+        if (c.Texture is not RenderTexture into || !into.IsAlive()) return;
+        int fromWidth = c.Target?.Width ?? list.ScreenWidth, fromHeight = c.Target?.Height ?? list.ScreenHeight;
+        SetTarget(into);
+        if (!textures.BindForReading(c.Target)) return;
+        // The copy honours the scissor, and a grab is of the whole picture.
+        state.SetScissor(null);
+        gl.BlitFramebuffer(0, 0, fromWidth, fromHeight, 0, 0, targetWidth, targetHeight, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Linear);
+        SetTarget(into);
     }
 
     private void Draw(int indexCount)

@@ -10,6 +10,11 @@ internal sealed class NavGrid
 {
     private readonly Dictionary<long, List<int>> cells = [];
     private readonly List<int> everything = [];
+
+    // Polygons that would fill more cells than this are kept apart and handed to every query, so that the grid's
+    // memory follows the number of polygons and never the extent of one stretched by a damaged vertex.
+    private const long MostCellsOfOnePolygon = 4096;
+    private readonly List<int> wide = [];
     private int[] seen = new int[64];
     private int stamp;
     private float cellSize = 1;
@@ -19,6 +24,7 @@ internal sealed class NavGrid
     {
         foreach (var list in cells.Values) list.Clear();
         everything.Clear();
+        wide.Clear();
         double area = 0;
         int count = 0;
         foreach (var p in polys)
@@ -37,9 +43,14 @@ internal sealed class NavGrid
         {
             if (p.Mesh < 0 || !p.IsBase) continue;
             everything.Add(p.Id);
-            int x0 = Cell(p.MinX), x1 = Cell(p.MaxX), z0 = Cell(p.MinZ), z1 = Cell(p.MaxZ);
+            int x0 = CellClamped(p.MinX), x1 = CellClamped(p.MaxX), z0 = CellClamped(p.MinZ), z1 = CellClamped(p.MaxZ);
             minCellX = Math.Min(minCellX, x0); maxCellX = Math.Max(maxCellX, x1);
             minCellZ = Math.Min(minCellZ, z0); maxCellZ = Math.Max(maxCellZ, z1);
+            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MostCellsOfOnePolygon)
+            {
+                wide.Add(p.Id);
+                continue;
+            }
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
                 {
@@ -65,6 +76,11 @@ internal sealed class NavGrid
             return;
         }
         if (++stamp == int.MaxValue) { Array.Clear(seen); stamp = 1; }
+        foreach (int id in wide)
+        {
+            seen[id] = stamp;
+            result.Add(id);
+        }
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
@@ -77,8 +93,6 @@ internal sealed class NavGrid
                 }
             }
     }
-
-    private int Cell(float v) => (int)MathF.Floor(v / cellSize);
 
     private int CellClamped(float v)
     {

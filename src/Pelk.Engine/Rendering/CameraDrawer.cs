@@ -21,6 +21,8 @@ internal sealed class CameraDrawer
         var picture = steps.Count > 0 ? RenderTexture.GetTemporary(targetWidth, targetHeight, 24) : target;
 
         list.SetTarget(picture);
+        // A camera that keeps what is under it hands its image steps that too, as it would have drawn over it.
+        if (steps.Count > 0 && camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing) list.Grab(target, picture!);
         SetViewport(list, camera.PixelRect);
         Clear(list, camera);
         var eye = camera.Transform.Position;

@@ -23,4 +23,10 @@ public enum DrawCommandKind : byte
 
     /// <summary>The source drawn over the whole destination through a material; leaves the destination bound.</summary>
     Blit,
+
+    /// <summary>
+    /// The colour <see cref="DrawCommand.Target"/> holds so far (null: the screen) copied over the whole of the
+    /// render texture <see cref="DrawCommand.Texture"/>, which is left bound.
+    /// </summary>
+    Grab,
 }

@@ -123,6 +123,13 @@ public sealed class DrawList
         (c.Texture, c.Target, c.Material, c.Pass) = (source, destination, material, pass);
     }
 
+    /// <summary>Copies what the source target shows (null: the screen) into the texture, and draws there from now on.</summary>
+    public void Grab(RenderTexture? source, RenderTexture into)
+    {
+        ref var c = ref Add(DrawCommandKind.Grab);
+        (c.Target, c.Texture, c.Material) = (source, into, null);
+    }
+
     private ref DrawCommand Add(DrawCommandKind kind)
     {
         if (Count == commands.Length) Array.Resize(ref commands, commands.Length * 2);

@@ -8,6 +8,9 @@ public enum ContentFault
     /// <summary>Answers 404 as if the file were not there.</summary>
     NotFound,
 
+    /// <summary>Answers 500, as a server in trouble does.</summary>
+    ServerError,
+
     /// <summary>Sends the file with its first byte changed.</summary>
     WrongBytes,
 

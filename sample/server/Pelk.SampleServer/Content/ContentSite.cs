@@ -109,6 +109,11 @@ public sealed class ContentSite : IAsyncDisposable
         requests.Enqueue(path + context.Request.QueryString.Value);
         var fault = faults.GetValueOrDefault(path.TrimStart('/'));
         var response = context.Response;
+        if (fault == ContentFault.ServerError)
+        {
+            response.StatusCode = StatusCodes.Status500InternalServerError;
+            return;
+        }
         if (fault == ContentFault.NotFound || FileOf(path) is not { } file)
         {
             response.StatusCode = StatusCodes.Status404NotFound;

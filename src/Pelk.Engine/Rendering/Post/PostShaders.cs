@@ -9,7 +9,7 @@ public static class PostShaders
     public const string Stack = "Pelk/Post/Stack";
 
     /// <summary>Passes of <see cref="Stack"/>.</summary>
-    internal const int BrightPass = 0, BlurAcross = 1, BlurDown = 2, Composite = 3;
+    internal const int BrightPass = 0, BlurAcross = 1, BlurDown = 2, Composite = 3, Distort = 4;
 
     public static Func<string, Shader?> Find { get; set; } = Shader.Find;
 }

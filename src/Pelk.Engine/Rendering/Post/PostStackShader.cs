@@ -3,7 +3,7 @@ namespace Pelk.Engine;
 /// <summary>
 /// The shader of the engine's picture effects, in four passes: the bright parts with a soft threshold, a blur
 /// across, a blur down, and the picture with its glow added and its colours graded (saturation, contrast
-/// about mid grey, an optional tonemap).
+/// about mid grey, an optional tonemap); and a fifth that shifts the picture by a texture of offsets.
 /// </summary>
 internal static class PostStackShader
 {
@@ -17,6 +17,7 @@ internal static class PostStackShader
             state with { Name = "across", VertexSource = v, FragmentSource = Blur("vec2(1.0, 0.0)") },
             state with { Name = "down", VertexSource = v, FragmentSource = Blur("vec2(0.0, 1.0)") },
             state with { Name = "composite", VertexSource = v, FragmentSource = Composite },
+            state with { Name = "distort", VertexSource = v, FragmentSource = Distort },
         ]));
     }
 
@@ -68,6 +69,19 @@ internal static class PostStackShader
             rgb = mix(vec3(luma), rgb, _Grading.x);
             rgb = (rgb - 0.5) * _Grading.y + 0.5;
             fragColor = vec4(clamp(rgb, 0.0, 1.0), c.a);
+        }
+        """;
+
+    private const string Distort = """
+        in vec2 v_uv;
+        uniform sampler2D _MainTex;
+        uniform sampler2D _Distortion;
+        uniform float _MaxShift;
+        out vec4 fragColor;
+        void main() {
+            vec4 d = texture(_Distortion, v_uv);
+            vec2 shift = (d.rg * 2.0 - 1.0) * d.a * _MaxShift;
+            fragColor = texture(_MainTex, clamp(v_uv + shift, 0.0, 1.0));
         }
         """;
 }

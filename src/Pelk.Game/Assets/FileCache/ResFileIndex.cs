@@ -13,7 +13,10 @@ internal static class ResFileIndex
 
     private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Appends the names as read; on damage throws, and the names read before it stay appended.</summary>
+    /// <summary>
+    /// Appends the names as read; damage throws an <see cref="InvalidDataException"/> (an <see cref="EndOfStreamException"/>
+    /// where the file is cut short), and the names read before it stay appended.
+    /// </summary>
     public static void Read(string path, List<string> names)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -33,7 +36,9 @@ internal static class ResFileIndex
 
     private static string ReadName(BinaryReader reader, Stream stream)
     {
-        int length = reader.Read7BitEncodedInt();
+        int length;
+        try { length = reader.Read7BitEncodedInt(); }
+        catch (FormatException e) { throw new InvalidDataException("a name's length runs past five bytes", e); }
         if (length is < 0 or > MaxNameBytes) throw new InvalidDataException($"a name of {length} bytes");
         if (length > stream.Length - stream.Position) throw new EndOfStreamException($"a name of {length} bytes is cut off");
         return Utf8.GetString(reader.ReadBytes(length));

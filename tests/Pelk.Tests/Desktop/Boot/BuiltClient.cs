@@ -38,6 +38,9 @@ internal sealed class BuiltClient : IDisposable
     /// <summary>The client's persistent folder, the same for every start.</summary>
     public string DataFolder => Path.Combine(folder, "data");
 
+    /// <summary>The copy of the application package this client starts from.</summary>
+    public string Package => Path.Combine(folder, "package");
+
     /// <summary>The port the package's addresses name; nothing listens there until a test starts a server.</summary>
     public int Port { get; }
 
@@ -48,10 +51,10 @@ internal sealed class BuiltClient : IDisposable
     private static string Executable => Path.Combine(Built, "client", "pelk");
 
     /// <summary>
-    /// Starts the client; with a scenario it runs on the stepped clock. A later start, once the last run has
+    /// Starts the client; with a scenario it runs on the stepped clock unless told otherwise. A later start, once the last run has
     /// ended, is the player's next start on the same data folder, and its output replaces the last one's.
     /// </summary>
-    public void Start(bool headless, string? scenario = null)
+    public void Start(bool headless, string? scenario = null, bool stepped = true)
     {
         if (process is not null)
         {
@@ -71,7 +74,8 @@ internal sealed class BuiltClient : IDisposable
         {
             string file = Path.Combine(folder, "scenario.lua");
             AtomicFile.WriteAllText(file, scenario, new System.Text.UTF8Encoding(false));
-            foreach (string a in new[] { "--stepped", "--script", file }) start.ArgumentList.Add(a);
+            if (stepped) start.ArgumentList.Add("--stepped");
+            foreach (string a in new[] { "--script", file }) start.ArgumentList.Add(a);
         }
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Add(e.Data);
@@ -100,6 +104,13 @@ internal sealed class BuiltClient : IDisposable
             }
             return true;
         }
+    }
+
+    /// <summary>Ends the client at once, as a crash or a pulled plug would: SIGKILL, no clean-up of any kind.</summary>
+    public void Kill()
+    {
+        if (!process!.HasExited) process.Kill();
+        process.WaitForExit();
     }
 
     /// <summary>The exit code, once the client has ended in the time given.</summary>

@@ -13,8 +13,10 @@ namespace Pelk.Tests.Desktop.Boot;
 public sealed class BuiltClientBootTests : IDisposable
 {
     private const string TitleShown = "the sample game started, content release 2";
-    // A file the content updater fetches for the newer release, checked against its listed hash.
-    private const string Spoiled = "public/res/Pelk/UI/Texture/Loading/loading_001.assetbundle";
+    // A file of the newer release, checked against its listed hash. The content updater fetches it alone once the
+    // update package that carries it has failed.
+    private const string Spoiled = "public/res/Pelk/Lua/lua.assetbundle";
+    private const string Package = "public/pkg/updatePackage_1_0_2.zip";
     private const string Unanswered = "pelk: a dialog has nobody to answer it: ";
 
     // The host dialog's panel colour, at its left margin under the title bar, in a 1280 x 720 window.
@@ -36,7 +38,7 @@ public sealed class BuiltClientBootTests : IDisposable
     public void Without_a_window_the_boot_stops_at_the_dialog_nobody_can_answer(bool serverUp, string? spoiled, string dialog)
     {
         if (serverUp) StartServer();
-        if (spoiled is not null) server!.Break(spoiled, ContentFault.WrongBytes);
+        if (spoiled is not null) Spoil(spoiled);
 
         client.Start(headless: true);
 
@@ -53,7 +55,7 @@ public sealed class BuiltClientBootTests : IDisposable
         if (spoiled is not null)
         {
             StartServer();
-            server!.Break(spoiled, ContentFault.WrongBytes);
+            Spoil(spoiled);
         }
         client.Start(headless: false);
         var window = client.Window(60);
@@ -85,6 +87,12 @@ public sealed class BuiltClientBootTests : IDisposable
 
         Assert.Equal(0, client.WaitForExit(30));
         Assert.DoesNotContain("Unhandled exception", client.Output, StringComparison.Ordinal);
+    }
+
+    private void Spoil(string path)
+    {
+        server!.Break(Package, ContentFault.ServerError);
+        server.Break(path, ContentFault.WrongBytes);
     }
 
     private void StartServer() => server = ContentSite.Start(BuiltClient.Cdn, client.Port).GetAwaiter().GetResult();

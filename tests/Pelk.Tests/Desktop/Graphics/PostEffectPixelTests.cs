@@ -155,6 +155,48 @@ public sealed class PostEffectPixelTests(GLWindow window)
     });
 
     [Fact]
+    public void An_effect_on_a_camera_that_clears_depth_only_keeps_what_the_camera_under_it_drew() => window.Run(() =>
+    {
+        var camera = World(Color.Red);
+        camera.ClearFlags = CameraClearFlags.Depth;
+        var under = TestScenes.Camera(new Vector3(0, 0, -10), name: "Under");
+        under.Depth = -1;
+        under.BackgroundColor = Color.Blue;
+        under.CullingMask = 0;
+        Patch(Color.White, 100, 0, 40, 40);
+
+        PostFXUtils.SetGrayState(0, 1);
+        Runtime.Tick();
+
+        AssertNear(new Color32(0, 0, 255, 255), PixelAt(CX, CY), 3);
+        AssertNear(new Color32(255, 255, 255, 255), PixelAt(CX + 100, CY), 3);
+    });
+
+    [Fact]
+    public void A_heat_haze_bends_the_picture_behind_it_and_is_not_drawn_itself() => window.Run(() =>
+    {
+        World(Color.Black);
+        int shift = (int)(Width * DistortionBloom.MaxShift);
+        Patch(Color.White, shift, 0, 8, Height);
+        var haze = TestScenes.Drawn("haze", TestScenes.Quad(), TestScenes.Material(BuiltInShaders.UnlitColor, new Color(1, 0.5f, 0, 1)), new Vector3(0, 0, -1));
+        haze.Transform.LocalScale = new Vector3(200, 100, 1);
+        haze.SceneObject.Layer = DistortionBloom.DistortionLayer;
+
+        PostFXUtils.EnableDistortionBloom(1, 0.9f, 0.5f, 4, 0, false, false);
+        Runtime.Tick();
+        var behind = PixelAt(CX, CY);
+        var beside = PixelAt(CX, CY + 100);
+        var inside = PixelAt(CX - 60, CY);
+        PostFXUtils.DisableDistortionBloom();
+        Runtime.Tick();
+
+        Assert.True(Brightness(behind) > 600, $"the stripe to the right shows through the haze, got {behind.r} {behind.g} {behind.b}");
+        Assert.Equal(0, Brightness(beside));
+        Assert.Equal(0, Brightness(inside));
+        AssertNear(new Color32(255, 127, 0, 255), PixelAt(CX - 60, CY), 3);
+    });
+
+    [Fact]
     public void A_mirror_floor_shows_what_stands_on_it_upside_down() => window.Run(() =>
     {
         window.StartWorld();

@@ -59,6 +59,55 @@ public class NavPathPropertyTests
         TestWorld.Start();
     }
 
+    private const int FieldSide = 12;
+
+    /// <summary>A random field, a third of it blocked, and two points inside open cells away from the grid lines.</summary>
+    private static readonly Gen<(CellField Field, Vector3 From, Vector3 To)> RandomField =
+        Gen.Int[0, 99].Array[FieldSide * FieldSide].Select(Gen.Int[0, 1 << 30], Gen.Int[0, 1 << 30], (cells, a, b) =>
+        {
+            var field = new CellField(FieldSide, [.. cells.Select(c => c >= 33)]);
+            return (field, Inside(field, a), Inside(field, b));
+        }).Where(t => !float.IsNaN(t.Item2.x) && !float.IsNaN(t.Item3.x));
+
+    /// <summary>A point of an open cell picked by the seed, or NaN for a field with none.</summary>
+    private static Vector3 Inside(CellField field, int seed)
+    {
+        var cells = new List<(int, int)>();
+        for (int x = 0; x < field.Side; x++)
+            for (int z = 0; z < field.Side; z++)
+                if (field.Open(x, z)) cells.Add((x, z));
+        if (cells.Count == 0) return new Vector3(float.NaN, 0, 0);
+        var (cx, cz) = cells[seed % cells.Count];
+        return new Vector3(cx + 0.1f + (seed >> 8) % 80 / 100f, 0, cz + 0.1f + (seed >> 16) % 80 / 100f);
+    }
+
+    [Fact]
+    public void On_random_fields_paths_stay_on_the_mesh_are_complete_exactly_when_reachable_and_near_the_shortest()
+    {
+        var ratios = new List<double>();
+        var path = new NavPath();
+        RandomField.Sample(sample =>
+        {
+            var (field, from, to) = sample;
+            TestMeshes.Reset();
+            NavMesh.AddNavMeshData(field.Mesh());
+
+            Assert.True(NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path), "both ends are on the mesh");
+            bool reachable = field.Joined(from, to);
+            Assert.Equal(reachable ? NavPathStatus.Complete : NavPathStatus.Partial, path.Status);
+            AssertWalkable(path, from, reachable ? to : path.GetCorner(path.CornerCount - 1));
+            if (!reachable) return;
+            float shortest = field.Shortest(from, to);
+            Assert.True(float.IsFinite(shortest), "the oracle finds the way the mesh found");
+            float length = TestMeshes.Length(path);
+            Assert.True(length >= shortest - 1e-3f, $"{length} is shorter than the shortest way, {shortest}: the path cuts a corner");
+            if (shortest > 1e-3f) ratios.Add(length / shortest);
+        }, iter: 400, threads: 1);
+
+        Assert.True(ratios.Count > 100, $"only {ratios.Count} reachable pairs");
+        Assert.True(ratios.Average() <= 1.03, $"paths are on average {ratios.Average():F4} times the shortest");
+    }
+
     /// <summary>Every corner lies on the mesh, every leg can be walked straight, and the whole is no shorter than the crow flies.</summary>
     private static void AssertWalkable(NavPath path, Vector3 from, Vector3 to)
     {

@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Text;
-using CsCheck;
 using Pelk.Engine;
 using Pelk.Engine.Bundles;
+using Pelk.Engine.Nrbf;
 using Pelk.PelkEngine.Base;
+using Pelk.Tests.Support;
 
 namespace Pelk.Tests.Game.Assets;
 
@@ -13,55 +14,9 @@ namespace Pelk.Tests.Game.Assets;
 /// </summary>
 public sealed class BadBytesTests : IDisposable
 {
-    private const long MostBytesAnInputMayCost = 64L << 20;
-
-    private static readonly int Mutations =
-        int.TryParse(Environment.GetEnvironmentVariable("PELK_MUTATIONS"), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 2000;
-
     private readonly TestFolders folders = TestFolders.Fresh();
 
     public void Dispose() => folders.Dispose();
-
-    /// <summary>Flipped, overwritten (with the lengths a reader might trust), cut and inserted bytes, a few at a time.</summary>
-    private static Gen<byte[]> Mutated(byte[] sound)
-    {
-        var extreme = Gen.OneOfConst<uint>(0, 1, 0x7F, 0xFF, 0x7FFF, 0xFFFF, 0x7FFF_FFFF, 0x8000_0000, 0xFFFF_FFFF);
-        var one = Gen.Int[0, 3].SelectMany(kind => kind switch
-        {
-            0 => Gen.Select(Gen.Int[0, int.MaxValue], Gen.Byte, (at, b) => (Func<List<byte>, List<byte>>)(bytes =>
-            {
-                if (bytes.Count > 0) bytes[at % bytes.Count] ^= (byte)(b | 1);
-                return bytes;
-            })),
-            1 => Gen.Select(Gen.Int[0, int.MaxValue], extreme, (at, value) => (Func<List<byte>, List<byte>>)(bytes =>
-            {
-                if (bytes.Count < 4) return bytes;
-                int from = at % (bytes.Count - 3);
-                for (int i = 0; i < 4; i++) bytes[from + i] = (byte)(value >> (8 * i));
-                return bytes;
-            })),
-            2 => Gen.Int[0, int.MaxValue].Select(at => (Func<List<byte>, List<byte>>)(bytes => bytes.Count == 0 ? bytes : bytes[..(at % bytes.Count)])),
-            _ => Gen.Select(Gen.Int[0, int.MaxValue], Gen.Byte.Array[1, 16], (at, inserted) => (Func<List<byte>, List<byte>>)(bytes =>
-            {
-                bytes.InsertRange(bytes.Count == 0 ? 0 : at % bytes.Count, inserted);
-                return bytes;
-            })),
-        });
-        return one.Array[1, 4].Select(steps => steps.Aggregate(new List<byte>(sound), (bytes, step) => step(bytes)).ToArray());
-    }
-
-    /// <summary>Runs the reader on every mutation; an exception or an allocation beyond the bound fails the input.</summary>
-    private static void Holds(byte[] sound, Action<byte[]> read)
-    {
-        read(sound);
-        Mutated(sound).Sample(bytes =>
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            read(bytes);
-            long cost = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (cost > MostBytesAnInputMayCost) throw new InvalidOperationException($"{bytes.Length} bytes cost {cost} bytes to read");
-        }, iter: Mutations, threads: 1);
-    }
 
     [Fact]
     public void A_mutated_bundle_opens_with_its_assets_or_not_at_all()
@@ -69,7 +24,7 @@ public sealed class BadBytesTests : IDisposable
         var sound = new BundleWriter("ui/atlas")
             .AddMain("atlas", new TextAsset("atlas", "hello, world"))
             .ToBytes();
-        Holds(sound, bytes =>
+        Mutations.Hold(sound, bytes =>
         {
             var bundle = Bundle.LoadFromMemory(bytes);
             if (bundle is null) return;
@@ -86,7 +41,7 @@ public sealed class BadBytesTests : IDisposable
             text.Append(CultureInfo.InvariantCulture, $"Pelk/Art/thing{i}.assetbundle,{i:x32},{1000 + i},1,1\r\n");
         text.Append("#updatePackage_1_0_1.zip,0123456789abcdef0123456789abcdef,2048,0\r\n#version,1,2,3\r\n#config,gameVersionNum:1\r\n");
         var installed = text.ToString();
-        Holds(Encoding.UTF8.GetBytes(installed), bytes =>
+        Mutations.Hold(Encoding.UTF8.GetBytes(installed), bytes =>
         {
             var versions = GameVersionMgr.Instance;
             versions.InitLocalVersion(installed);
@@ -102,8 +57,34 @@ public sealed class BadBytesTests : IDisposable
     {
         var sound = Release.Zip([("a.txt", "alpha"u8.ToArray()), ("b/c.bin", new byte[3000]), ("d/", [])]);
         string target = folders.Root + "/out";
-        Holds(sound, bytes => ZipHelper.ExtractZipFile(target, bytes, null, null));
+        Mutations.Hold(sound, bytes => ZipHelper.ExtractZipFile(target, bytes, null, null));
         string[] own = ["app", "cache", "out", "package", "persistent"];
         Assert.Subset(own.ToHashSet(StringComparer.Ordinal), Directory.EnumerateFileSystemEntries(folders.Root).Select(Path.GetFileName).ToHashSet(StringComparer.Ordinal)!);
+    }
+
+    [Fact]
+    public void A_mutated_dependency_list_reads_as_a_map_of_names_or_as_nothing()
+    {
+        var sound = NrbfWriter.Write(new Dictionary<string, List<string>>(StringComparer.Ordinal)
+        {
+            ["mmo/scenes/maps/u_s_field.assetbundle"] = ["pelk/shader/world.assetbundle", "mmo/characters/hero.assetbundle"],
+            ["pelk/ui/atlas/global_common.assetbundle"] = [],
+            ["mmo/characters/hero.assetbundle"] = ["pelk/shader/world.assetbundle"],
+        });
+        Mutations.Hold(sound, bytes => MMO.ResDepFile.Read(bytes));
+    }
+
+    [Fact]
+    public void A_mutated_cache_index_gives_its_names_or_fails_as_damaged_data()
+    {
+        string index = folders.Cache + "/index";
+        ResFileIndex.Write(index, ["a1b2c3", "d4e5f6.assetbundle", "名前", ""]);
+        Mutations.Hold(File.ReadAllBytes(index), bytes =>
+        {
+            AtomicFile.WriteAllBytes(index, bytes);
+            var names = new List<string>();
+            try { ResFileIndex.Read(index, names); }
+            catch (Exception e) when (e is InvalidDataException or EndOfStreamException) { /* The index is damaged; the cache starts over. */ }
+        });
     }
 }

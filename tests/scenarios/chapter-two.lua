@@ -1,0 +1,47 @@
+-- The second chapter: the base game has no grove; the HUD's button downloads its content stage, shows the
+-- progress on its face, records the stage, and then takes the player into the grove, whose portal leads back.
+local E = Pelk.Engine
+local game = require("sample.game")
+local chapter = require("sample.chapter")
+local stages = Pelk.PelkEngine.Base.DLCUpdaterVIP
+local world = game.world
+local function find(path) return E.SceneObject.Find("URoot/Canvas/" .. path) end
+local function caption() return find("MiddleLayer/Chapter/Button/Text"):GetComponent(E.Label).Text end
+local function press_button()
+  -- Pointer places count from the bottom-left corner: the button is at the top right.
+  probe.press(1090, 670)
+  probe.release()
+end
+
+probe.wait_until(function() return find("MiddleLayer/Title/Band/SignIn") ~= nil end, 10)
+probe.press(640, 330)
+probe.release()
+probe.wait_until(function() return probe.dialog() ~= nil end, 5)
+probe.answer("Tester 2")
+probe.wait_until(function() local o = find("MiddleLayer/Title/Band/Enter") return o ~= nil and o.ActiveSelf end, 20)
+probe.key("Return")
+probe.wait_until(function() return world.map == "village" end, 20)
+
+assert(stages.GetCurrentDLC() == 0, "a fresh install has only the base content")
+assert(stages.GetMaxDLC() == 1, "the release has one stage beyond the base")
+assert(caption() == "Download chapter 2", "the button offers the download: " .. caption())
+probe.screenshot("build/chapter-offered.png")
+
+press_button()
+probe.wait_until(function() return chapter.state == "downloading" end, 5)
+probe.wait_until(function() return chapter.state ~= "downloading" end, 120)
+assert(chapter.state == "installed", "the stage downloaded, outcome " .. tostring(chapter.outcome))
+assert(stages.GetCurrentDLC() == 1, "the stage is recorded as installed")
+assert(chapter.fraction == 1 and chapter.size > 0, "the last progress is the whole size")
+assert(caption() == "Enter the grove", "the button now enters the grove: " .. caption())
+probe.screenshot("build/chapter-ready.png")
+
+press_button()
+probe.wait_until(function() return world.map == "grove" end, 20)
+assert(E.SceneObject.Find("Trees") ~= nil, "the grove's trees are in the world")
+probe.wait(30)
+probe.screenshot("build/grove.png")
+
+probe.key("F")
+probe.wait_until(function() return world.map == "village" end, 20)
+print("downloaded chapter 2 and walked into the grove")

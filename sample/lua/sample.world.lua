@@ -104,7 +104,7 @@ function world.enter(name, on_done)
   md.AfterLoadActive = true
   -- The map left behind is parked, and the one parked before it let go.
   local back = world.map
-  if back ~= nil then md.CachePath = part("", MAPS[back].scene) end
+  if back ~= nil then md.CachePath = part(MAPS[back], "", MAPS[back].scene) end
   world.map = nil
   md.CallBack = function()
     if job.Done then arrived(name, on_done) else failed(name, back) end

@@ -20,5 +20,10 @@ internal static class Figures
         new("cached_load_10x", CacheFigures.TenTimesOverOnce),
         new("update_vs_tools", UpdateFigures.OverTools),
         new("update_peak_vs_size", UpdateFigures.PeakOverSize),
+        new("crowd_500_ms", Crowd.CrowdFigures.Median500),
+        new("crowd_1000_vs_500", Crowd.CrowdFigures.ThousandOver500),
+        new("crowd_bytes_per_frame", Crowd.CrowdFigures.BytesPerFrame),
+        new("crowd_plate_draw_calls", Crowd.CrowdFigures.PlateDrawCalls),
+        new("frame_p99_vs_median", Crowd.CrowdFigures.P99OverMedian),
     ];
 }

@@ -194,6 +194,7 @@ function bag.update()
   -- The long press has turned the text into a field: everything is selected, one copy away.
   local field = selector.field
   if field ~= nil and field.Enabled and not field.IsFocused and selector.longPressTriggered and not bag.selected then
+    field.ReadOnly = true
     field:Focus()
     field:SelectAll()
     bag.selected = true

@@ -19,7 +19,7 @@ local chapter = { state = "absent", progress = "", fraction = 0, outcome = nil }
 local holder, caption
 
 world.maps.grove = { scene = "u_s_grove", folder = "MMO/Scenes/Chapter2/", is2d = false,
-  start = V(0, 0, -4), portal = V(0, 0, 10), next = "village" }
+  start = V(0, 0, -4), portals = { { at = V(0, 0, 10), to = "village" } } }
 
 local function show()
   if caption == nil then return end
@@ -57,11 +57,11 @@ local function clicked()
   else chapter.download() end
 end
 
--- Top right of the HUD, clear of the stick in the bottom-left corner.
+-- On the right, under the minimap and the gold in the corner.
 local function make_button()
   local canvas = E.SceneObject.Find("URoot/Canvas/MiddleLayer")
-  holder = ui.rect(canvas.Transform, "Chapter", { 1, 1 }, { 1, 1 }, { -190, -50 }, { 340, 56 })
-  local _, o = ui.button(holder.Transform, "Button", 0, 0, 340, 56, "", clicked)
+  holder = ui.rect(canvas.Transform, "Chapter", { 1, 1 }, { 1, 1 }, { -156, -236 }, { 280, 48 })
+  local _, o = ui.button(holder.Transform, "Button", 0, 0, 280, 48, "", clicked)
   caption = o.Transform:Find("Text").SceneObject:GetComponent(E.Label)
   caption.FontSize = 22
   show()

@@ -8,8 +8,8 @@ local world = game.world
 local function find(path) return E.SceneObject.Find("URoot/Canvas/" .. path) end
 local function caption() return find("MiddleLayer/Chapter/Button/Text"):GetComponent(E.Label).Text end
 local function press_button()
-  -- Pointer places count from the bottom-left corner: the button is at the top right.
-  probe.press(1090, 670)
+  -- Pointer places count from the bottom-left corner: the button is on the right, under the minimap.
+  probe.press(1124, 484)
   probe.release()
 end
 

@@ -16,6 +16,8 @@ internal sealed class UIBatcher
     private Rect[] bounds = new Rect[64];
     private long[] order = new long[64];
     private readonly List<int> keyOwners = [];
+    private readonly ScreenCells cells = new();
+    private readonly List<int> near = [];
 
     /// <summary>Fills <paramref name="batches"/> from the items; <paramref name="take"/> hands out reused batches.</summary>
     public void Build(List<UIDrawItem> drawItems, List<UIBatch> batches, Func<UIBatch> take)
@@ -78,21 +80,26 @@ internal sealed class UIBatcher
         max += (Vector2)shift;
     }
 
+    /// <summary>The earlier items an item may overlap are looked for only in the screen cells it covers.</summary>
     private void AssignDepths(int n)
     {
+        // Items parked far off the screen share its edge cells, so the cells stay as fine as the screen needs.
+        cells.Reset(new Rect(0, 0, Screen.Width, Screen.Height), items.Count);
         int floor = 0, deepest = 0;
         for (int a = 0; a < n; a++)
         {
             int i = shown[a];
             if (a > 0 && !Items[i].SortsWith(Items[shown[a - 1]])) floor = deepest + 1;
             int d = floor;
-            for (int b = 0; b < a; b++)
+            cells.Near(bounds[i], near);
+            for (int b = 0; b < near.Count; b++)
             {
-                int j = shown[b];
+                int j = near[b];
                 if (!Touches(bounds[i], bounds[j])) continue;
                 int needed = key[j] == key[i] ? depth[j] : depth[j] + 1;
                 if (needed > d) d = needed;
             }
+            cells.Add(i, bounds[i]);
             depth[i] = d;
             if (d > deepest) deepest = d;
             order[a] = ((long)d << 42) | ((long)key[i] << 21) | (uint)i;

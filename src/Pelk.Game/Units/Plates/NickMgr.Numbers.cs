@@ -10,6 +10,7 @@ namespace MMO.NickUI;
 public sealed partial class NickMgr
 {
     private readonly List<int> _digits = [];
+    private readonly float[][] _xRanges = [.. Enumerable.Range(0, NickOne.MaxSegments + 1).Select(_ => new float[2])];
 
     /// <summary>A number in the style of a damage id, at a world point raised by <paramref name="up"/> and moved by <paramref name="right"/>.</summary>
     public NickOne? FlyNumNew(int value, int damagId, bool showZero, Vector3 from, float up, float right, bool isLeft)
@@ -22,12 +23,7 @@ public sealed partial class NickMgr
         }
         if (!CanRun(style, damagId) || !HasPictures(value, style.numIndex, style.typeIndex, showZero)) return null;
 
-        var xRanges = new float[style.offerXRange.Length][];
-        for (int i = 0; i < xRanges.Length; i++)
-        {
-            var pair = style.offerXRange[i];
-            xRanges[i] = isLeft ? [-pair[0], -pair[1]] : [pair[0], pair[1]];
-        }
+        var xRanges = SideRanges(style.offerXRange, style.duration.Length + 1, isLeft);
         if (up != 0) from += up * Vector3.Up;
         if (right != 0) from += right * Vector3.Right;
         if (!Cameras(out _, out _)) return null;
@@ -54,6 +50,20 @@ public sealed partial class NickMgr
         if (MathF.Abs(speed.y) < MathF.Abs(speed.x)) speed *= 2;
         one.Fly(from, speed, level, scale);
         return one;
+    }
+
+    /// <summary>
+    /// The style's x ranges for one side, in arrays kept for the next start: a number draws its ends from them
+    /// once, as it starts, so a stream of numbers allocates nothing for them.
+    /// </summary>
+    private float[][] SideRanges(float[][] ranges, int count, bool isLeft)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var pair = ranges[i];
+            (_xRanges[i][0], _xRanges[i][1]) = isLeft ? (-pair[0], -pair[1]) : (pair[0], pair[1]);
+        }
+        return _xRanges;
     }
 
     /// <summary>Whether a style has 1 to 10 positive durations, and a pair of two values per range and segment end.</summary>

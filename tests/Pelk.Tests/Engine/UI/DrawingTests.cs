@@ -65,6 +65,22 @@ public class DrawingTests
         Assert.Equal(["a", "b", "a"], Frame().Select(x => x.Texture!.Name));
     }
 
+    /// <summary>Overlaps are found by the screen cells each image covers: off the screen, and across many cells.</summary>
+    [Theory]
+    [InlineData(-5000f, 0f, 100f, -4950f, -4900f)]
+    [InlineData(0f, 3000f, 100f, 50f, 100f)]
+    [InlineData(-300f, 0f, 900f, 120f, 170f)]
+    public void A_chain_of_overlaps_keeps_its_order_wherever_it_lies(float x1, float y, float size1, float x2, float x3)
+    {
+        var canvas = UIWorld.Start();
+        Texture2D a = Picture("a"), b = Picture("b");
+        Picture(canvas, "a1", a, x1, y, size1);
+        Picture(canvas, "b1", b, x2, y);
+        Picture(canvas, "a2", a, x3, y);
+
+        Assert.Equal(["a", "b", "a"], Frame().Select(x => x.Texture!.Name));
+    }
+
     [Fact]
     public void A_disabled_graphic_draws_nothing_until_it_is_enabled_again()
     {

@@ -29,6 +29,9 @@ local FEATURES = {
   "sample.gallery",
   "sample.devpanel",
   "sample.chapter",
+  "sample.skills",
+  "sample.monsters",
+  "sample.fight",
   "sample.roles",
 }
 game.features = {}

@@ -168,8 +168,10 @@ function world.update(dt)
   local typing = ui.typing()
   if stick ~= nil then stick.keySimc = not typing end
   local down = E.Input.GetMouseButton(0)
-  -- A press on the UI (a button, a panel, the stick) is the UI's, not a walk.
-  if down and not was_down and world.stick == nil and not E.PointerEvents.IsPointerOverUI then
+  -- A press on the UI (a button, a panel, the stick) is the UI's, not a walk; a feature that takes the click (the
+  -- fight picking a monster) answers true, and the player stays.
+  local pressed = down and not was_down and world.stick == nil and not E.PointerEvents.IsPointerOverUI
+  if pressed and not (world.takes_click ~= nil and world.takes_click(E.Input.MousePosition)) then
     local ok, point = finder:RayGround(E.Input.MousePosition)
     if ok then world.walk_to(point) end
   end

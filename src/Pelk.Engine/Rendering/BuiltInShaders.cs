@@ -13,7 +13,7 @@ namespace Pelk.Engine;
 /// A property a material does not set takes the shader's default, else white for a texture or a name with
 /// "Color" in it, (1, 1, 0, 0) for a scale and offset, and zero otherwise.
 /// </summary>
-public static class BuiltInShaders
+public static partial class BuiltInShaders
 {
     public const string Diffuse = "Q9/Diffuse";
     public const string UIDefault = "Pelk/UI/Default";
@@ -53,6 +53,7 @@ public static class BuiltInShaders
         Register(Fallback, TexturedVertex, OpaqueTextureFragment, new ShaderPass("", ""));
         Register(SelfLit, TexturedVertex, SelfLitFragment, new ShaderPass("", ""),
             defaults: new Dictionary<string, object>(StringComparer.Ordinal) { ["_SpecIntensity"] = 0f });
+        RegisterFades();
         PostStackShader.Register();
         return true;
     }

@@ -11,8 +11,8 @@ public static class Skills
 
     public const double CriticalChance = 0.2;
 
-    /// <summary>Reach in world units and base damage, by skill number: sweep, charge, fireball.</summary>
-    private static readonly (float Reach, int Damage)[] Table = [(0, 0), (3f, 14), (7f, 20), (12f, 26)];
+    /// <summary>Reach in world units and base damage, by skill number: sweep, charge, fireball, ultimate (all round).</summary>
+    private static readonly (float Reach, int Damage)[] Table = [(0, 0), (3f, 14), (7f, 20), (12f, 26), (4.5f, 30)];
 
     public static bool Known(int skill) => skill >= 1 && skill < Table.Length;
 

@@ -209,7 +209,7 @@ public class WorldRulesTests
         { (byte)GameMethod.Welcome, [] },
         { 13, [] },
         { (byte)GameMethod.Move, [0xFF, 0xFF, 0xFF] },
-        { (byte)GameMethod.Attack, new Sample.Attack { Skill = 4 }.ToByteArray() },
+        { (byte)GameMethod.Attack, new Sample.Attack { Skill = 5 }.ToByteArray() },
         { (byte)GameMethod.Move, new Sample.Move { X = float.NaN }.ToByteArray() },
         { (byte)GameMethod.EnterMap, new Sample.EnterMap { Map = "" }.ToByteArray() },
         { (byte)GameMethod.EnterMap, new Sample.EnterMap { Map = new string('m', 33) }.ToByteArray() },

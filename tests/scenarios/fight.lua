@@ -20,6 +20,8 @@ probe.wait_until(function() return probe.dialog() ~= nil end, 5)
 probe.answer("Tester 1")
 probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
 probe.key("Return")
+probe.wait_until(function() return require("sample.roles").shown end, 20)
+probe.key("Return")
 probe.wait_until(function() return world.map == "village" and not world.loading end, 20)
 probe.wait(10)
 local me = world.player().Position

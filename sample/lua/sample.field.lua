@@ -1,5 +1,6 @@
 -- The field's lever: E beside it shuts the gate in the wall (an obstacle cut into the ground's mesh), so that
--- paths go round by the gap at the wall's east end; E again opens it.
+-- paths go round by the gap at the wall's east end; E again opens it. West of the start lies a pond too deep to
+-- wade, which the field's navigation leaves out, so paths go round it.
 local E = Pelk.Engine
 local V = E.Vector3
 local world = require("sample.world")
@@ -7,11 +8,13 @@ local props = require("sample.props")
 local ui = require("sample.ui")
 
 local LEVER = V(-4, 0, 3.5)
+local POND, POND_SIZE = V(-8, 0.01, -6), V(4.4, 0.02, 4.4)
+local WATER = E.Color(0.2, 0.42, 0.62, 1)
 local REACH = 1.6
 local WOOD = E.Color(0.55, 0.36, 0.2, 1)
 local GOLD = E.Color(0.91, 0.72, 0.29, 1)
 
-local field = { shut = false }
+local field = { shut = false, pond = POND, pond_size = POND_SIZE }
 local lever, handle
 
 local function build()
@@ -22,6 +25,7 @@ local function build()
   handle.Transform:SetParent(lever.Transform, false)
   handle.Transform.LocalPosition = V(0, 0.2, 0)
   props.box("bar", handle.Transform, V(0, 0, 0), V(0.12, 1.1, 0.12), GOLD)
+  props.box("pond", nil, POND, POND_SIZE, WATER)
 end
 
 local function show()

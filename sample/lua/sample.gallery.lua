@@ -11,7 +11,7 @@ local AT = V(-9, 0, -4)
 local UNKNOWN_SHADER = "Sample/Gallery/Glow"
 
 local gallery = { shown = false }
-local root, quality, lamps
+local root, quality, lamps, rooms
 local markers = {}
 
 local function colour(r, g, b) return E.Color(r, g, b, 1) end
@@ -112,6 +112,37 @@ local function unknown_shader(t)
   gallery.fallback = shader and shader.Name or nil
 end
 
+-- Light-mapped boxes in a room, their light-map settings saved; a copy of the room without those settings
+-- (what a template instance of it has: light maps belong to the scene that was baked) takes them back.
+local function lit_rooms()
+  rooms = {}
+  local room = E.SceneObject("lit room")
+  room.Transform.Position = AT + V(5, 0, -3)
+  local renderers = {}
+  for i = 0, 2 do
+    local box = props.box("lit " .. i, room.Transform, V(i * 0.9 - 0.9, 0.05, 0), V(0.6, 0.6, 0.6), colour(0.9, 0.85, 0.7))
+    local renderer = box:GetComponent(E.MeshRenderer)
+    renderer.LightmapIndex = i
+    renderer.LightmapScaleOffset = E.Vector4(0.5, 0.5, 0.5 * (i % 2), 0.5 * (i // 2))
+    renderers[#renderers + 1] = renderer
+  end
+  local saved = Pelk.PelkEngine.Game.LightMapRenderInfo()
+  saved:SaveData(room.Transform)
+  local copy = Pelk.PelkEngine.UI.UGUITools.SimpleClone(room)
+  copy.Name = "lit room copy"
+  copy.Transform.Position = room.Transform.Position + V(0, 0, -1.6)
+  local copies = {}
+  for i = 0, 2 do
+    local renderer = copy.Transform:GetChild(i).SceneObject:GetComponent(E.MeshRenderer)
+    renderer.LightmapIndex = -1
+    renderer.LightmapScaleOffset = E.Vector4(1, 1, 0, 0)
+    copies[#copies + 1] = renderer
+  end
+  saved:RestoreSettings(copy.Transform)
+  rooms = { room, copy }
+  gallery.lit = { originals = renderers, copies = copies }
+end
+
 local function build()
   root = E.SceneObject("gallery")
   root.Transform.Position = AT
@@ -121,6 +152,7 @@ local function build()
   quality_lamps(t)
   range_markers(t)
   unknown_shader(t)
+  lit_rooms()
   lightning()
 end
 
@@ -149,7 +181,8 @@ function gallery.remove()
   for _, id in ipairs(markers) do Pelk.ForEditor.LuaSkill.RemoveRangeShow(id) end
   markers = {}
   if root ~= nil and root:IsAlive() then E.EngineObject.Destroy(root) end
-  root, quality, lamps = nil, nil, nil
+  for _, room in ipairs(rooms or {}) do if room:IsAlive() then E.EngineObject.Destroy(room) end end
+  root, quality, lamps, rooms, gallery.lit = nil, nil, nil, nil, nil
   gallery.shown = false
 end
 

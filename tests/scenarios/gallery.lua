@@ -28,6 +28,12 @@ panel.toggle_gallery()
 assert(gallery.shown and E.SceneObject.Find("gallery") ~= nil, "the gallery opens in the field")
 assert(gallery.fallback == "Q9/Diffuse", "the unknown shader falls back to the default: " .. tostring(gallery.fallback))
 assert(E.SceneObject.Find("gallery/mirror floor"):GetComponent(ReflectionPlane).Enabled, "the mirror floor set itself up")
+-- The copy of the lit room got every box's light-map number and placement back from the saved settings.
+for i, original in ipairs(gallery.lit.originals) do
+  local copy = gallery.lit.copies[i]
+  assert(copy.LightmapIndex == original.LightmapIndex and copy.LightmapIndex == i - 1, "light-map number of box " .. i)
+  assert(copy.LightmapScaleOffset == original.LightmapScaleOffset, "light-map placement of box " .. i)
+end
 
 -- The quality switch goes round its four levels; the lamps show one, two or three.
 local counts = {}

@@ -1,5 +1,5 @@
 -- The field's lever: E beside it shuts the gate in the wall (an obstacle cut into the ground's mesh), so that
--- paths go round by the gap at the wall's east end; E again opens it. West of the start lies a pond too deep to
+-- paths go round by the gap at the wall's east end; E again opens it. West of the middle lies a pond too deep to
 -- wade, which the field's navigation leaves out, so paths go round it.
 local E = Pelk.Engine
 local V = E.Vector3
@@ -8,7 +8,7 @@ local props = require("sample.props")
 local ui = require("sample.ui")
 
 local LEVER = V(-4, 0, 3.5)
-local POND, POND_SIZE = V(-8, 0.01, -6), V(4.4, 0.02, 4.4)
+local POND, POND_SIZE = V(-11.5, 0.01, 1.5), V(4, 0.02, 4)
 local WATER = E.Color(0.2, 0.42, 0.62, 1)
 local REACH = 1.6
 local WOOD = E.Color(0.55, 0.36, 0.2, 1)

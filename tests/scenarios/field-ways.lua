@@ -85,8 +85,8 @@ assert(frames <= 3, "back at once from the cache, not " .. frames .. " frames")
 probe.key("F")
 probe.wait_until(function() return world.map == "field" end, 20)
 
--- The pond west of the start is left out of the ground: a walk across it goes round its edge.
-local across = path(V(-12, 0, -6), V(-4, 0, -6))
+-- The pond west of the middle is left out of the ground: a walk across it goes round its edge.
+local across = path(V(-11.5, 0, -2.5), V(-11.5, 0, 4.6))
 assert(across.complete and #across.points > 2, "the path bends round the pond: " .. #across.points .. " corners")
 local half = field.pond_size * 0.5
 for i = 2, #across.points do
@@ -96,9 +96,9 @@ for i = 2, #across.points do
     assert(math.abs(d.x) > half.x - 0.05 or math.abs(d.z) > half.z - 0.05, "the walk crosses the pond at " .. tostring(p))
   end
 end
-walk_to(V(-12, 0, -6))
-walk_to(V(-4, 0, -6))
-assert((marker.Position - V(-4, 0, -6)).Magnitude < 0.3, "the hero walked round to the far side: " .. tostring(marker.Position))
+walk_to(V(-11.5, 0, -2.5))
+walk_to(V(-11.5, 0, 4.6))
+assert((marker.Position - V(-11.5, 0, 4.6)).Magnitude < 0.3, "the hero walked round to the far side: " .. tostring(marker.Position))
 probe.wait(10)
 probe.screenshot("build/field-pond.png")
 

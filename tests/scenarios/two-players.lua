@@ -5,8 +5,8 @@ local E = Pelk.Engine
 local steps = probe.require("steps")
 local game = require("sample.game")
 local net, world = game.net, game.world
-local heard, moves = {}, {}
-net.on("chat", function(m) heard[#heard + 1] = m end)
+local said = steps.listen_to_chat()
+local moves = {}
 net.on("move", function(m) moves[#moves + 1] = m end)
 
 steps.into_village("Tester 1")
@@ -17,9 +17,7 @@ local x0, z0 = other.x, other.z
 print("sees " .. other.name .. " (player " .. other.id .. ") on the " .. other.map)
 net.send("chat", { text = "hello from tester1" })
 
-steps.wait_for_partner(function()
-  for _, m in ipairs(heard) do if m.name == "tester2" and m.text == "hello, tester1" then return true end end
-end, "answer")
+steps.wait_for_partner(function() return said("tester2", "hello, tester1") end, "answer")
 local walked = false
 for _, m in ipairs(moves) do
   if m.id == other.id and (m.x - x0) ^ 2 + (m.z - z0) ^ 2 > 1 then walked = true end

@@ -5,11 +5,7 @@ local steps = probe.require("steps")
 local V = E.Vector3
 local game = require("sample.game")
 local net, world = game.net, game.world
-local heard = {}
-net.on("chat", function(m) heard[#heard + 1] = m end)
-local function said(name, text)
-  for _, m in ipairs(heard) do if m.name == name and m.text == text then return true end end
-end
+local said = steps.listen_to_chat()
 
 steps.into_village("Tester 2")
 

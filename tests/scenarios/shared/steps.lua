@@ -52,6 +52,16 @@ function steps.player_named(name)
   for _, p in pairs(require("sample.net").players) do if p.name == name then return p end end
 end
 
+-- Keeps every chat line the server sends from now on; the function it gives tells whether that name said that text.
+function steps.listen_to_chat()
+  local heard = {}
+  require("sample.net").on("chat", function(m) heard[#heard + 1] = m end)
+  return function(name, text)
+    for _, m in ipairs(heard) do if m.name == name and m.text == text then return true end end
+    return false
+  end
+end
+
 -- A picture of the screen as it is now, in build/playthrough/ under the screen's size and the name given; a run
 -- without a window takes none.
 function steps.shot(name)

@@ -124,9 +124,6 @@ public struct Vector2 : IEquatable<Vector2>, IFormattable
     /// <summary>Mirrors a direction off a line with the given unit normal.</summary>
     public static Vector2 Reflect(Vector2 direction, Vector2 normal) => direction - 2f * Dot(normal, direction) * normal;
 
-    /// <summary>The vector turned a quarter counter-clockwise.</summary>
-    public static Vector2 Perpendicular(Vector2 direction) => new(-direction.y, direction.x);
-
     public static Vector2 Scale(Vector2 a, Vector2 b) => new(a.x * b.x, a.y * b.y);
 
     public void Scale(Vector2 by) => this = Scale(this, by);

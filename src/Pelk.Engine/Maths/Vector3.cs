@@ -172,8 +172,6 @@ public struct Vector3 : IEquatable<Vector3>, IFormattable
         return sqr < 1e-15f ? Zero : onNormal * (Dot(vector, onNormal) / sqr);
     }
 
-    public static Vector3 ProjectOnPlane(Vector3 vector, Vector3 planeNormal) => vector - Project(vector, planeNormal);
-
     /// <summary>Mirrors a direction off a surface with the given unit normal.</summary>
     public static Vector3 Reflect(Vector3 direction, Vector3 normal) => direction - 2f * Dot(normal, direction) * normal;
 

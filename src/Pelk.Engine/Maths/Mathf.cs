@@ -23,11 +23,7 @@ public static class Mathf
 
     public static float Tan(float radians) => MathF.Tan(radians);
 
-    public static float Asin(float f) => MathF.Asin(f);
-
     public static float Acos(float f) => MathF.Acos(f);
-
-    public static float Atan(float f) => MathF.Atan(f);
 
     public static float Atan2(float y, float x) => MathF.Atan2(y, x);
 
@@ -81,13 +77,9 @@ public static class Mathf
 
     public static float Pow(float f, float p) => MathF.Pow(f, p);
 
-    public static float Exp(float power) => MathF.Exp(power);
-
     public static float Log(float f) => MathF.Log(f);
 
     public static float Log(float f, float newBase) => MathF.Log(f, newBase);
-
-    public static float Log10(float f) => MathF.Log10(f);
 
     public static float Floor(float f) => MathF.Floor(f);
 
@@ -109,10 +101,6 @@ public static class Mathf
 
     /// <summary>Where <paramref name="value"/> lies between a and b, clamped to [0, 1]; 0 when a equals b.</summary>
     public static float InverseLerp(float a, float b, float value) => a != b ? Clamp01((value - a) / (b - a)) : 0;
-
-    /// <summary>Moves toward the target by at most <paramref name="maxDelta"/>, never past it.</summary>
-    public static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
 
     /// <summary>The shortest turn from one angle to another, in (-180, 180].</summary>
     public static float DeltaAngle(float current, float target)

@@ -46,8 +46,6 @@ public sealed class Animator : Component
 
     public bool LogWarnings { get => logWarnings; set => logWarnings = value; }
 
-    public int LayerCount => Controller is null ? 0 : 1;
-
     /// <summary>Stable across runs and machines: "Base Layer.run" always gives the same number, never 0 or -1.</summary>
     public static int NameHash(string name)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Pelk.Engine;
 
 /// <summary>
@@ -9,22 +11,22 @@ namespace Pelk.Engine;
 /// </summary>
 internal sealed class UIBatcher
 {
-    private readonly List<UIVertex> screen = [];
-    private Span<UIDrawItem> Items => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+    private UIVertex[] screen = new UIVertex[1024];
+    private int screenCount;
+    private Span<UIDrawItem> Items => CollectionsMarshal.AsSpan(items);
     private List<UIDrawItem> items = [];
     private int[] start = new int[64], count = new int[64], depth = new int[64], key = new int[64], shown = new int[64];
     private Rect[] bounds = new Rect[64];
     private long[] order = new long[64];
     private readonly List<int> keyOwners = [];
     private readonly ScreenCells cells = new();
-    private readonly List<int> near = [];
 
     /// <summary>Fills <paramref name="batches"/> from the items; <paramref name="take"/> hands out reused batches.</summary>
     public void Build(List<UIDrawItem> drawItems, List<UIBatch> batches, Func<UIBatch> take)
     {
         items = drawItems;
         Grow(items.Count);
-        screen.Clear();
+        screenCount = 0;
         keyOwners.Clear();
         int n = 0;
         for (int i = 0; i < items.Count; i++)
@@ -41,41 +43,47 @@ internal sealed class UIBatcher
         var r = item.Renderer;
         var tint = r.Color;
         tint.a *= item.Alpha;
-        start[i] = screen.Count;
+        start[i] = screenCount;
         count[i] = 0;
-        if (r.Cull || r.VertexCount == 0 || r.Indices.Count == 0 || tint.a <= 0) return false;
+        var vertices = CollectionsMarshal.AsSpan(r.Vertices);
+        if (r.Cull || vertices.Length == 0 || r.Indices.Count == 0 || tint.a <= 0) return false;
 
         Color32 t = tint;
+        if (screenCount + vertices.Length > screen.Length) Array.Resize(ref screen, Math.Max(screen.Length * 2, screenCount + vertices.Length));
+        var into = screen.AsSpan(screenCount, vertices.Length);
         var min = new Vector2(float.MaxValue, float.MaxValue);
         var max = new Vector2(float.MinValue, float.MinValue);
-        var vertices = r.Vertices;
-        for (int v = 0; v < vertices.Count; v++)
+        var m = item.ScreenFromLocal;
+        var projection = item.Projection;
+        var world = projection is null ? default : r.Transform.LocalToWorld;
+        for (int v = 0; v < vertices.Length; v++)
         {
-            var vertex = vertices[v];
-            var p = item.Projection is { } projection
-                ? projection.WorldToScreenPoint(r.Transform.TransformPoint(vertex.position))
-                : item.ScreenFromLocal.MultiplyPoint3x4(vertex.position);
-            vertex.position = new Vector3(p.x, p.y, 0);
-            vertex.color = Tint(vertex.color, t);
-            screen.Add(vertex);
+            ref readonly var vertex = ref vertices[v];
+            var p = projection is null
+                ? m.MultiplyPoint3x4(vertex.position)
+                : projection.WorldToScreenPoint(world.MultiplyPoint3x4(vertex.position));
+            ref var o = ref into[v];
+            o.position = new Vector3(p.x, p.y, 0);
+            o.color = Tint(vertex.color, t);
+            o.uv0 = vertex.uv0;
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
-        count[i] = vertices.Count;
-        if (r.PixelSnap && item.Projection is null) Snap(start[i], vertices.Count, ref min, ref max);
+        screenCount += vertices.Length;
+        count[i] = vertices.Length;
+        if (r.PixelSnap && projection is null) Snap(into, ref min, ref max);
         bounds[i] = Rect.MinMaxRect(min.x, min.y, max.x, max.y);
-        if (item.HasClip && !Touches(bounds[i], item.Clip)) return false;
+        if (item.HasClip && !ScreenCells.Touches(bounds[i], item.Clip)) return false;
         key[i] = KeyOf(i);
         return true;
     }
 
-    private void Snap(int from, int n, ref Vector2 min, ref Vector2 max)
+    private static void Snap(Span<UIVertex> mesh, ref Vector2 min, ref Vector2 max)
     {
-        var first = screen[from].position;
+        var first = mesh[0].position;
         var shift = new Vector3(MathF.Round(first.x) - first.x, MathF.Round(first.y) - first.y, 0);
         if (shift.x == 0 && shift.y == 0) return;
-        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(screen);
-        for (int v = from; v < from + n; v++) all[v].position += shift;
+        for (int v = 0; v < mesh.Length; v++) mesh[v].position += shift;
         min += (Vector2)shift;
         max += (Vector2)shift;
     }
@@ -84,22 +92,14 @@ internal sealed class UIBatcher
     private void AssignDepths(int n)
     {
         // Items parked far off the screen share its edge cells, so the cells stay as fine as the screen needs.
-        cells.Reset(new Rect(0, 0, Screen.Width, Screen.Height), items.Count);
+        cells.Reset(new Rect(0, 0, Screen.Width, Screen.Height), keyOwners.Count);
         int floor = 0, deepest = 0;
         for (int a = 0; a < n; a++)
         {
             int i = shown[a];
             if (a > 0 && !Items[i].SortsWith(Items[shown[a - 1]])) floor = deepest + 1;
-            int d = floor;
-            cells.Near(bounds[i], near);
-            for (int b = 0; b < near.Count; b++)
-            {
-                int j = near[b];
-                if (!Touches(bounds[i], bounds[j])) continue;
-                int needed = key[j] == key[i] ? depth[j] : depth[j] + 1;
-                if (needed > d) d = needed;
-            }
-            cells.Add(i, bounds[i]);
+            int d = cells.Needed(bounds[i], key[i], floor);
+            cells.Add(bounds[i], key[i], d);
             depth[i] = d;
             if (d > deepest) deepest = d;
             order[a] = ((long)d << 42) | ((long)key[i] << 21) | (uint)i;
@@ -129,10 +129,21 @@ internal sealed class UIBatcher
                 batchKey = key[i];
             }
             int baseIndex = batch.Vertices.Count;
-            for (int v = 0; v < count[i]; v++) batch.Vertices.Add(screen[start[i] + v]);
-            var indices = item.Renderer.Indices;
-            for (int k = 0; k < indices.Count; k++) batch.Indices.Add(baseIndex + indices[k]);
+            Append(batch.Vertices, screen.AsSpan(start[i], count[i]));
+            var indices = CollectionsMarshal.AsSpan(item.Renderer.Indices);
+            var to = Append(batch.Indices, indices);
+            for (int k = 0; k < to.Length; k++) to[k] += baseIndex;
         }
+    }
+
+    /// <summary>Copies the values onto the end of the list and hands back where they now stand.</summary>
+    private static Span<T> Append<T>(List<T> list, ReadOnlySpan<T> values)
+    {
+        int at = list.Count;
+        CollectionsMarshal.SetCount(list, at + values.Length);
+        var into = CollectionsMarshal.AsSpan(list).Slice(at);
+        values.CopyTo(into);
+        return into;
     }
 
     private int KeyOf(int i)
@@ -143,10 +154,6 @@ internal sealed class UIBatcher
         keyOwners.Add(i);
         return keyOwners.Count - 1;
     }
-
-    /// <summary>Overlap that counts for drawing order: shared area, or touching edges of rectangles with area.</summary>
-    private static bool Touches(Rect a, Rect b) =>
-        a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
     private static Color32 Tint(Color32 c, Color32 t) => new(
         (byte)((c.r * t.r + 127) / 255), (byte)((c.g * t.g + 127) / 255),

@@ -28,7 +28,7 @@ public sealed class TextureImage : UIGraphic
         UIRect.SetSizeWithCurrentAnchors(RectAxis.Vertical, texture.Height * uvRect.height);
     }
 
-    private protected override bool SourceChanged() => textureDrawable != texture.IsAlive();
+    private protected override bool SourceChanged(float canvasScale) => textureDrawable != texture.IsAlive();
 
     protected override void BuildMesh(UIMeshBuilder mesh)
     {

@@ -49,6 +49,8 @@ internal sealed class UIBatcher
         if (r.Cull || vertices.Length == 0 || r.Indices.Count == 0 || tint.a <= 0) return false;
 
         Color32 t = tint;
+        // A white tint leaves every colour as it is: most meshes carry their colours in their vertices.
+        bool tinted = t.r != 255 || t.g != 255 || t.b != 255 || t.a != 255;
         if (screenCount + vertices.Length > screen.Length) Array.Resize(ref screen, Math.Max(screen.Length * 2, screenCount + vertices.Length));
         var into = screen.AsSpan(screenCount, vertices.Length);
         var min = new Vector2(float.MaxValue, float.MaxValue);
@@ -64,7 +66,7 @@ internal sealed class UIBatcher
                 : projection.WorldToScreenPoint(world.MultiplyPoint3x4(vertex.position));
             ref var o = ref into[v];
             o.position = new Vector3(p.x, p.y, 0);
-            o.color = Tint(vertex.color, t);
+            o.color = tinted ? Tint(vertex.color, t) : vertex.color;
             o.uv0 = vertex.uv0;
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);

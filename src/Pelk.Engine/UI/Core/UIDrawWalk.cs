@@ -129,12 +129,14 @@ internal sealed class UIDrawWalk
     {
         var texture = r.Texture;
         var material = r.Material;
+        // A renderer that draws nothing needs no placement: its world matrix is left for whoever needs it.
+        bool draws = !r.Cull && r.VertexCount > 0 && r.Indices.Count > 0;
         s.Group.Items.Add(new UIDrawItem
         {
             Renderer = r,
             Graphic = graphic,
             RendererVersion = r.Version,
-            ScreenFromLocal = s.ScreenFromWorld * r.Transform.LocalToWorld,
+            ScreenFromLocal = draws ? s.ScreenFromWorld * r.Transform.LocalToWorld : default,
             Projection = s.Projection,
             Texture = texture.IsAlive() ? texture : null,
             Material = material.IsAlive() ? material : null,

@@ -4,8 +4,8 @@ namespace Pelk.Engine;
 /// The screen cut into square cells, each listing by batch key the items already placed whose bounds reach into
 /// it, with their depth, so that the depth an item needs is found among its cells' lists instead of among all
 /// items. Each list also keeps its deepest item, so that a list whose items cannot push the new one deeper is
-/// passed over unread, and one is left as soon as none of it can. Items outside the area are listed in the edge cells. The storage is kept from
-/// frame to frame.
+/// passed over unread, and one is left as soon as none of it can. Items outside the area are listed in the edge
+/// cells. The storage is kept from frame to frame.
 /// </summary>
 internal sealed class ScreenCells
 {
@@ -31,7 +31,7 @@ internal sealed class ScreenCells
         (left, bottom) = (area.XMin, area.YMin);
         cellWidth = Math.Max(area.width / columns, 1e-3f);
         cellHeight = Math.Max(area.height / rows, 1e-3f);
-        // Past a few keys every key shares one deepest value per cell: still a sound bound, only a looser one.
+        // Keys past the first few share the last list of a cell: still a sound bound there, only a looser one.
         keys = Math.Clamp(keyCount, 1, MaxKeys);
         int cells = columns * rows;
         if (heads.Length < cells * keys) heads = new int[MaxCells * MaxCells * keys];
@@ -60,7 +60,7 @@ internal sealed class ScreenCells
                 {
                     int top = deepest[at + k];
                     if (top < 0) continue;
-                    // A shared slot may hold other keys too, so only a slot of its own lets an item sit level with it.
+                    // A shared list may hold other keys too, so only a list of its own lets an item sit level with it.
                     int bound = k == own && (keys < MaxKeys || own < MaxKeys - 1) ? top : top + 1;
                     if (bound > d) d = Scan(heads[at + k], bounds, key, d, bound);
                 }

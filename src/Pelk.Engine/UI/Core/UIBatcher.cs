@@ -11,12 +11,12 @@ namespace Pelk.Engine;
 /// </summary>
 internal sealed class UIBatcher
 {
-    private UIVertex[] screen = new UIVertex[1024];
-    private int screenCount;
     private Span<UIDrawItem> Items => CollectionsMarshal.AsSpan(items);
     private List<UIDrawItem> items = [];
-    private int[] start = new int[64], count = new int[64], depth = new int[64], key = new int[64], shown = new int[64];
+    private int[] depth = new int[64], key = new int[64], shown = new int[64];
     private Rect[] bounds = new Rect[64];
+    private Color32[] tints = new Color32[64];
+    private Vector2[] shifts = new Vector2[64];
     private long[] order = new long[64];
     private readonly List<int> keyOwners = [];
     private readonly ScreenCells cells = new();
@@ -26,69 +26,72 @@ internal sealed class UIBatcher
     {
         items = drawItems;
         Grow(items.Count);
-        screenCount = 0;
         keyOwners.Clear();
         int n = 0;
         for (int i = 0; i < items.Count; i++)
-            if (Project(i)) shown[n++] = i;
+            if (Place(i)) shown[n++] = i;
         AssignDepths(n);
         Array.Sort(order, 0, n);
         Emit(n, batches, take);
     }
 
-    /// <summary>Carries the item's mesh to screen pixels; false when nothing of it would show.</summary>
-    private bool Project(int i)
+    /// <summary>
+    /// Finds where the item's mesh lands on the screen, its tint and its shift to whole pixels; false when nothing
+    /// of it would show. The vertices themselves are carried to the screen once, straight into their batch.
+    /// </summary>
+    private bool Place(int i)
     {
         ref var item = ref Items[i];
         var r = item.Renderer;
         var tint = r.Color;
         tint.a *= item.Alpha;
-        start[i] = screenCount;
-        count[i] = 0;
         var vertices = CollectionsMarshal.AsSpan(r.Vertices);
         if (r.Cull || vertices.Length == 0 || r.Indices.Count == 0 || tint.a <= 0) return false;
 
-        Color32 t = tint;
-        // A white tint leaves every colour as it is: most meshes carry their colours in their vertices.
-        bool tinted = t.r != 255 || t.g != 255 || t.b != 255 || t.a != 255;
-        if (screenCount + vertices.Length > screen.Length) Array.Resize(ref screen, Math.Max(screen.Length * 2, screenCount + vertices.Length));
-        var into = screen.AsSpan(screenCount, vertices.Length);
-        var min = new Vector2(float.MaxValue, float.MaxValue);
-        var max = new Vector2(float.MinValue, float.MinValue);
+        tints[i] = tint;
         var m = item.ScreenFromLocal;
         var projection = item.Projection;
-        var world = projection is null ? default : r.Transform.LocalToWorld;
-        for (int v = 0; v < vertices.Length; v++)
+        Vector2 min, max;
+        if (projection is null && Straight(m))
         {
-            ref readonly var vertex = ref vertices[v];
-            var p = projection is null
-                ? m.MultiplyPoint3x4(vertex.position)
-                : projection.WorldToScreenPoint(world.MultiplyPoint3x4(vertex.position));
-            ref var o = ref into[v];
-            o.position = new Vector3(p.x, p.y, 0);
-            o.color = tinted ? Tint(vertex.color, t) : vertex.color;
-            o.uv0 = vertex.uv0;
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
+            // Without turning, every coordinate maps on its own and in order, so the local box's corners bound the mesh exactly.
+            var local = r.LocalBounds;
+            Vector2 a = m.MultiplyPoint3x4(new Vector3(local.XMin, local.YMin, 0));
+            Vector2 b = m.MultiplyPoint3x4(new Vector3(local.XMax, local.YMax, 0));
+            (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
         }
-        screenCount += vertices.Length;
-        count[i] = vertices.Length;
-        if (r.PixelSnap && projection is null) Snap(into, ref min, ref max);
+        else
+        {
+            min = new Vector2(float.MaxValue, float.MaxValue);
+            max = new Vector2(float.MinValue, float.MinValue);
+            var world = projection is null ? default : r.Transform.LocalToWorld;
+            for (int v = 0; v < vertices.Length; v++)
+            {
+                Vector2 p = ToScreen(vertices[v].position, m, projection, world);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+        shifts[i] = default;
+        if (r.PixelSnap && projection is null)
+        {
+            var first = m.MultiplyPoint3x4(vertices[0].position);
+            var shift = new Vector2(MathF.Round(first.x) - first.x, MathF.Round(first.y) - first.y);
+            shifts[i] = shift;
+            min += shift;
+            max += shift;
+        }
         bounds[i] = Rect.MinMaxRect(min.x, min.y, max.x, max.y);
         if (item.HasClip && !ScreenCells.Touches(bounds[i], item.Clip)) return false;
         key[i] = KeyOf(i);
         return true;
     }
 
-    private static void Snap(Span<UIVertex> mesh, ref Vector2 min, ref Vector2 max)
-    {
-        var first = mesh[0].position;
-        var shift = new Vector3(MathF.Round(first.x) - first.x, MathF.Round(first.y) - first.y, 0);
-        if (shift.x == 0 && shift.y == 0) return;
-        for (int v = 0; v < mesh.Length; v++) mesh[v].position += shift;
-        min += (Vector2)shift;
-        max += (Vector2)shift;
-    }
+    /// <summary>Whether the affine map moves and scales without turning, and leaves depth out of x and y.</summary>
+    private static bool Straight(in Matrix4x4 m) => m.m01 == 0 && m.m02 == 0 && m.m10 == 0 && m.m12 == 0;
+
+    private static Vector3 ToScreen(Vector3 local, in Matrix4x4 m, Camera? projection, in Matrix4x4 world) =>
+        projection is null ? m.MultiplyPoint3x4(local) : projection.WorldToScreenPoint(world.MultiplyPoint3x4(local));
 
     /// <summary>The earlier items an item may overlap are looked for only in the screen cells it covers.</summary>
     private void AssignDepths(int n)
@@ -131,19 +134,47 @@ internal sealed class UIBatcher
                 batchKey = key[i];
             }
             int baseIndex = batch.Vertices.Count;
-            Append(batch.Vertices, screen.AsSpan(start[i], count[i]));
-            var indices = CollectionsMarshal.AsSpan(item.Renderer.Indices);
-            var to = Append(batch.Indices, indices);
+            ToScreen(item, shifts[i], tints[i], Extend(batch.Vertices, item.Renderer.VertexCount));
+            var to = Append(batch.Indices, CollectionsMarshal.AsSpan(item.Renderer.Indices));
             for (int k = 0; k < to.Length; k++) to[k] += baseIndex;
         }
+    }
+
+    /// <summary>Writes the item's vertices in screen pixels, shifted and tinted, into their place in a batch.</summary>
+    private static void ToScreen(in UIDrawItem item, Vector2 shift, Color32 t, Span<UIVertex> into)
+    {
+        var r = item.Renderer;
+        var vertices = CollectionsMarshal.AsSpan(r.Vertices);
+        var m = item.ScreenFromLocal;
+        var projection = item.Projection;
+        var world = projection is null ? default : r.Transform.LocalToWorld;
+        bool shifted = shift.x != 0 || shift.y != 0;
+        // A white tint leaves every colour as it is: most meshes carry their colours in their vertices.
+        bool tinted = t.r != 255 || t.g != 255 || t.b != 255 || t.a != 255;
+        for (int v = 0; v < vertices.Length; v++)
+        {
+            ref readonly var vertex = ref vertices[v];
+            var p = ToScreen(vertex.position, m, projection, world);
+            ref var o = ref into[v];
+            o.position = new Vector3(p.x, p.y, 0);
+            if (shifted) o.position += new Vector3(shift.x, shift.y, 0);
+            o.color = tinted ? Tint(vertex.color, t) : vertex.color;
+            o.uv0 = vertex.uv0;
+        }
+    }
+
+    /// <summary>Lengthens the list by <paramref name="n"/> and hands back the new places.</summary>
+    private static Span<T> Extend<T>(List<T> list, int n)
+    {
+        int at = list.Count;
+        CollectionsMarshal.SetCount(list, at + n);
+        return CollectionsMarshal.AsSpan(list).Slice(at);
     }
 
     /// <summary>Copies the values onto the end of the list and hands back where they now stand.</summary>
     private static Span<T> Append<T>(List<T> list, ReadOnlySpan<T> values)
     {
-        int at = list.Count;
-        CollectionsMarshal.SetCount(list, at + values.Length);
-        var into = CollectionsMarshal.AsSpan(list).Slice(at);
+        var into = Extend(list, values.Length);
         values.CopyTo(into);
         return into;
     }
@@ -163,14 +194,14 @@ internal sealed class UIBatcher
 
     private void Grow(int n)
     {
-        if (n <= start.Length) return;
-        int size = Math.Max(n, start.Length * 2);
-        Array.Resize(ref start, size);
-        Array.Resize(ref count, size);
+        if (n <= depth.Length) return;
+        int size = Math.Max(n, depth.Length * 2);
         Array.Resize(ref depth, size);
         Array.Resize(ref key, size);
         Array.Resize(ref shown, size);
         Array.Resize(ref bounds, size);
+        Array.Resize(ref tints, size);
+        Array.Resize(ref shifts, size);
         Array.Resize(ref order, size);
     }
 }

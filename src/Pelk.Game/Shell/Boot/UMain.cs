@@ -58,9 +58,13 @@ public partial class UMain : AppBase
     public override void Destroy()
     {
         base.Destroy();
+        PostFXUtils.DestroyInstance();
         ShaderManager.Instance.Destroy();
         PLogger.Release();
     }
+
+    /// <summary>A log line handed over by a host that keeps its own log; this host writes to ours directly.</summary>
+    public static void IOSLogCallBack(string log) => PLogger.Info("{0}", log);
 
     /// <summary>A release version beginning with "X" leaves the orientation to the device.</summary>
     private static bool IsTestRelease() =>

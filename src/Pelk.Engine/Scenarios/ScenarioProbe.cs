@@ -38,6 +38,9 @@ public sealed class ScenarioProbe
     /// <summary>The unscaled seconds the script waits by.</summary>
     public float Seconds => Clock.UnscaledTime;
 
+    /// <summary>The managed bytes every thread of the process has allocated so far.</summary>
+    public long AllocatedBytes => GC.GetTotalAllocatedBytes(precise: true);
+
     public void Press(float x, float y)
     {
         pointer = new Vector2(x, y);

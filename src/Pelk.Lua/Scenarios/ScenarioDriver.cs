@@ -65,6 +65,18 @@ internal static class ScenarioDriver
           -- The managed bytes the whole process has allocated so far: two readings give what the frames between cost.
           function probe.allocated_bytes() return native.AllocatedBytes end
 
+          -- What a long run must not pile up: live managed bytes after a full collection, Lua's own memory in
+          -- kilobytes (after a full cycle), threads and open handles.
+          function probe.resources()
+            collectgarbage("collect")
+            return {
+              managed = native.LiveManagedBytes,
+              lua_kb = collectgarbage("count"),
+              threads = native.ThreadCount,
+              handles = native.OpenHandles,
+            }
+          end
+
           -- Restarts the game's Lua: this run ends with its environment, and the file runs again in the new one.
           function probe.restart_lua()
             act(native.RestartLua)

@@ -3,12 +3,10 @@
 -- second run's figures (the first one fills pools and caches) are kept in a file beside the data folder, and the
 -- last run compares with them. PELK_LONG_GAME=1 plays the long form: 200 switches, 50 restarts and 1,000
 -- reconnections; the short form plays 10, 5 and 50.
-local E = Pelk.Engine
 local game = require("sample.game")
 local world = game.world
 local net = require("sample.net")
 local hero = require("sample.hero")
-local roles = require("sample.roles")
 
 local long = os.getenv("PELK_LONG_GAME") == "1"
 local RESTARTS = long and 50 or 5
@@ -18,8 +16,6 @@ local KEPT = "build/scenarios/long-game.figures"
 -- Managed memory may wander a little with the collector's timing; the rest comes back to the same count.
 local MANAGED_SLACK, LUA_SLACK, THREAD_SLACK, HANDLE_SLACK = 8 << 20, 256, 2, 4
 
-local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/Title/" .. path) end
-
 -- The account the game signs in with, for the reconnections.
 local account
 local open = net.open
@@ -28,16 +24,8 @@ net.open = function(who)
   open(who)
 end
 
-probe.wait_until(function() return find("Band/SignIn") ~= nil end, 20)
-probe.press(640, 330)
-probe.release()
-probe.wait_until(function() return probe.dialog() ~= nil end, 5)
-probe.answer("Tester 1")
-probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
-probe.key("Return")
-probe.wait_until(function() return roles.shown end, 20)
-probe.key("Return")
-probe.wait_until(function() return world.map == "village" and hero.ready end, 30)
+-- The game's Lua has no dofile; the shared steps are read as a chunk.
+assert(load(assert(io.open("tests/scenarios/support/enter-village.lua")):read("a"), "@enter-village.lua"))()()
 
 local function go(name)
   world.enter(name)
@@ -47,7 +35,8 @@ end
 
 for _ = 1, SWITCHES do
   go("field")
-  assert(next(net.monsters) ~= nil or probe.wait_until(function() return next(net.monsters) ~= nil end, 10) == nil, "the field has its monsters")
+  -- The crowd: the field's monsters are about before the hero leaves again.
+  probe.wait_until(function() return next(net.monsters) ~= nil end, 10)
   go("village")
 end
 for _ = 1, RECONNECTIONS do

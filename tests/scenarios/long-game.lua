@@ -24,8 +24,8 @@ net.open = function(who)
   open(who)
 end
 
--- The game's Lua has no dofile; the shared steps are read as a chunk.
-assert(load(assert(io.open("tests/scenarios/support/enter-village.lua")):read("a"), "@enter-village.lua"))()()
+probe.require("steps").into_village("Tester 1")
+probe.wait_until(function() return hero.ready end, 20)
 
 local function go(name)
   world.enter(name)

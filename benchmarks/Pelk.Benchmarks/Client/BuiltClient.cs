@@ -13,6 +13,21 @@ internal sealed class BuiltClient : IDisposable
     public static string Repository { get; } = FindRepository();
 
     /// <summary>
+    /// A copy of the scenario in this client's folder, beside a copy of the steps the repository's scenarios
+    /// share, which it reaches through <c>probe.require</c>.
+    /// </summary>
+    public string Stage(string scenario)
+    {
+        string shared = Path.Combine(folder, "scenario", "shared");
+        Directory.CreateDirectory(shared);
+        foreach (string file in Directory.GetFiles(Path.Combine(Repository, "tests", "scenarios", "shared"), "*.lua"))
+            File.Copy(file, Path.Combine(shared, Path.GetFileName(file)), overwrite: true);
+        string staged = Path.Combine(folder, "scenario", Path.GetFileName(scenario));
+        File.Copy(scenario, staged, overwrite: true);
+        return staged;
+    }
+
+    /// <summary>
     /// Runs the scenario to its end and answers the seconds from the process's start to the first line that
     /// starts with <paramref name="mark"/>, and that line.
     /// </summary>

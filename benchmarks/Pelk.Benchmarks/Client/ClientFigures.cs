@@ -29,7 +29,7 @@ internal static class ClientFigures
         const string Mark = "idle_bytes_per_frame ";
         using var servers = SampleServers.Start();
         using var client = new BuiltClient();
-        string line = client.Run(Scenario("idle.lua"), Mark).Line;
+        string line = client.Run(client.Stage(Scenario("idle.lua")), Mark).Line;
         return (double.Parse(line.AsSpan(Mark.Length), CultureInfo.InvariantCulture), "B");
     }
 

@@ -1,6 +1,6 @@
 -- Signs in, stands the hero in the village and counts the managed bytes a frame of standing there costs.
--- The game's Lua has no dofile; the shared steps are read as a chunk.
-assert(load(assert(io.open("tests/scenarios/support/enter-village.lua")):read("a"), "@enter-village.lua"))()()
+probe.require("steps").into_village("Tester 1")
+probe.wait_until(function() return require("sample.hero").ready end, 20)
 
 -- Pools reach their size, caches fill and the first notices fade before the count begins.
 probe.wait(600)

@@ -5,6 +5,8 @@ internal static class Figures
 {
     public static readonly Figure[] All =
     [
+        new("boot_warm_s", Client.ClientFigures.BootWarmSeconds),
+        new("idle_bytes_per_frame", Client.ClientFigures.IdleBytesPerFrame),
         new("frame_idle_ns_per_object", FrameFigures.IdleNanosecondsPerObject),
         new("lua_static_vs_c", LuaFigures.StaticOverC),
         new("lua_member_vs_nlua", LuaFigures.MemberOverNLua),

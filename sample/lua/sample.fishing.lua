@@ -53,6 +53,12 @@ function fishing.update(dt)
   end
 end
 
+-- The button belongs to this environment; a restart of Lua makes it again.
+function fishing.destroy()
+  if face ~= nil and face:IsAlive() then E.EngineObject.Destroy(face) end
+  button, face, bite = nil, nil, nil
+end
+
 fishing.cast = cast
 
 return fishing

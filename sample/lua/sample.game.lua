@@ -132,6 +132,7 @@ end
 
 function game.destroy()
   each("destroy")
+  login.destroy()
   title.hide()
   game.started = false
   print("the sample game ended")

@@ -29,4 +29,10 @@ function login.handle(text)
   return true
 end
 
+-- The channel's holder goes with the environment that made it.
+function login.destroy()
+  if platform ~= nil and platform:IsAlive() then E.EngineObject.Destroy(platform.SceneObject) end
+  platform, on_result = nil, nil
+end
+
 return login

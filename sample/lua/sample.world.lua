@@ -196,6 +196,15 @@ function world.update(dt)
   end
 end
 
+-- A restart of Lua starts from the title: the map in and the one parked go with this environment, or each
+-- restart would leave another copy of both loaded.
+function world.destroy()
+  job:Dispose(true)
+  if stick ~= nil then stick:Dispose() end
+  if stick_anchor ~= nil and stick_anchor:IsAlive() then E.EngineObject.Destroy(stick_anchor) end
+  stick, stick_anchor, world.stick = nil, nil, nil
+  world.map, world.loading, world.path = nil, false, nil
+end
 
 world.maps = MAPS
 world.job = job

@@ -44,6 +44,33 @@ public sealed class ScenarioProbe
     /// <summary>The unscaled seconds the script waits by.</summary>
     public float Seconds => Clock.UnscaledTime;
 
+    /// <summary>The managed bytes every thread of the process has allocated so far.</summary>
+    public long AllocatedBytes => GC.GetTotalAllocatedBytes(precise: true);
+
+    /// <summary>The managed bytes still reachable once every collectable object has been collected.</summary>
+    public long LiveManagedBytes
+    {
+        get
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            return GC.GetTotalMemory(forceFullCollection: true);
+        }
+    }
+
+    /// <summary>The threads of the process.</summary>
+    public int ThreadCount
+    {
+        get
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            return self.Threads.Count;
+        }
+    }
+
+    /// <summary>The files, sockets and pipes the process holds open, where the system lists them (0 elsewhere).</summary>
+    public int OpenHandles => Directory.Exists("/proc/self/fd") ? Directory.GetFileSystemEntries("/proc/self/fd").Length : 0;
+
     public void Press(float x, float y)
     {
         pointer = new Vector2(x, y);

@@ -144,14 +144,15 @@ public static class Runtime
     {
         if (IsFocused == focused) return;
         IsFocused = focused;
-        Broadcast(c => c.CallOnApplicationFocus(focused));
+        // Static callbacks: a closure over the argument would be made at every call, changed or not.
+        Broadcast(focused ? static c => c.CallOnApplicationFocus(true) : static c => c.CallOnApplicationFocus(false));
     }
 
     public static void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Broadcast(c => c.CallOnApplicationPause(paused));
+        Broadcast(paused ? static c => c.CallOnApplicationPause(true) : static c => c.CallOnApplicationPause(false));
     }
 
     /// <summary>Calls every live component of every loaded scene.</summary>

@@ -1,4 +1,6 @@
 using Pelk.Engine;
+using Pelk.Lua.Binding;
+using static Pelk.Lua.Native.LuaApi;
 
 namespace Pelk.Lua;
 
@@ -7,7 +9,7 @@ namespace Pelk.Lua;
 /// <c>probe</c> to act through. It ends when the script returns or fails, or when its environment stops; what
 /// follows a stop (a restart of Lua runs the script again) is the host's to say.
 /// </summary>
-public sealed class Scenario
+public sealed unsafe class Scenario
 {
     private readonly LuaEnv env;
     private LuaFunction? step;
@@ -51,19 +53,26 @@ public sealed class Scenario
             End(ScenarioState.Stopped);
             return State;
         }
+        int top = step!.Begin();
         try
         {
-            var results = step!.Call();
-            switch (results[0] as string)
+            step.Invoke(top, 0, 2);
+            nint l = step.State;
+            switch (lua_tointegerx(l, top + 2, null))
             {
-                case "running": break;
-                case "returned": End(ScenarioState.Returned); break;
-                default: Fail(results.Length > 1 ? results[1] as string ?? "(no message)" : "(no message)"); break;
+                case ScenarioDriver.Running: break;
+                case ScenarioDriver.Returned: End(ScenarioState.Returned); break;
+                default: Fail(lua_type(l, top + 3) == TString ? LuaRead.String(l, top + 3) : "(no message)"); break;
             }
         }
         catch (LuaScriptException e)
         {
             Fail(e.LuaTraceback);
+        }
+        finally
+        {
+            // The step is gone once the run has ended; its stack is the environment's.
+            lua_settop(env.L, top);
         }
         return State;
     }

@@ -3,10 +3,13 @@ namespace Pelk.Lua;
 /// <summary>
 /// The Lua side of a scenario: the <c>probe</c> table over the host's probe, and the coroutine the script runs in.
 /// Run as a chunk, it returns the set-up function; set-up returns the step the host calls once a frame, which
-/// answers "running", "returned", or "failed" with the traceback.
+/// answers <see cref="Running"/>, <see cref="Returned"/>, or <see cref="Failed"/> with the traceback: numbers, so
+/// that a frame's resume makes no string on the host's side.
 /// </summary>
 internal static class ScenarioDriver
 {
+    public const int Running = 0, Returned = 1, Failed = 2;
+
     public const string Text = """
         return function(native, source, name, restarts)
           local script, problem = load(source, "@" .. name)
@@ -59,6 +62,21 @@ internal static class ScenarioDriver
 
           function probe.screenshot(path) return act(native.Screenshot, path) end
 
+          -- The managed bytes the whole process has allocated so far: two readings give what the frames between cost.
+          function probe.allocated_bytes() return native.AllocatedBytes end
+
+          -- What a long run must not pile up: live managed bytes after a full collection, Lua's own memory in
+          -- kilobytes (after a full cycle), threads and open handles.
+          function probe.resources()
+            collectgarbage("collect")
+            return {
+              managed = native.LiveManagedBytes,
+              lua_kb = collectgarbage("count"),
+              threads = native.ThreadCount,
+              handles = native.OpenHandles,
+            }
+          end
+
           -- Restarts the game's Lua: this run ends with its environment, and the file runs again in the new one.
           function probe.restart_lua()
             act(native.RestartLua)
@@ -89,10 +107,10 @@ internal static class ScenarioDriver
           end)
           return function()
             local resumed, ok, trace = coroutine.resume(body)
-            if not resumed then return "failed", traceback(body, tostring(ok)) end
-            if coroutine.status(body) ~= "dead" then return "running" end
-            if ok then return "returned" end
-            return "failed", trace
+            if not resumed then return 2, traceback(body, tostring(ok)) end
+            if coroutine.status(body) ~= "dead" then return 0 end
+            if ok then return 1 end
+            return 2, trace
           end
         end
         """;

@@ -89,6 +89,25 @@ public sealed class FrameLoopTests
         Assert.Equal(["quit after 3, alive True", "destroy"], LifeRecorder.Log);
     }
 
+    [Fact]
+    public void Frames_of_a_world_at_rest_allocate_nothing_on_the_loops_thread()
+    {
+        StartWorld();
+        var loop = new FrameLoop(new ScriptedWindow(), new FramePacer(waits: false));
+        long before = 0, after = 0;
+        LifeRecorder.OnFrame = frame =>
+        {
+            if (frame == 60) before = GC.GetAllocatedBytesForCurrentThread();
+            if (frame != 360) return;
+            after = GC.GetAllocatedBytesForCurrentThread();
+            Runtime.Quit();
+        };
+
+        loop.Run();
+
+        Assert.Equal(0, after - before);
+    }
+
     private static LifeRecorder StartWorld()
     {
         TestWorld.Start();

@@ -20,6 +20,9 @@ public sealed partial class USpriteMgr
     private string _atlasThemeParkMapBasePath = AtlasFolder;
     private readonly Dictionary<string, AssetLoadDict> _atlasDict = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ImageCachedInfoList> _imageInfoListDict = new(StringComparer.Ordinal);
+
+    // The material's name of each atlas, made once: animations ask for it again at every picture they show.
+    private readonly Dictionary<string, string> _materialNames = new(StringComparer.Ordinal);
     private bool _isInit;
     private bool _InitLoaded;
     private List<string>? _dependAtlasNames;
@@ -95,7 +98,13 @@ public sealed partial class USpriteMgr
     }
 
     public Material? GetMat(string atlasName) =>
-        _atlasDict.TryGetValue(atlasName ?? "", out var table) ? table.GetAsset<Material>(atlasName + MaterialSuffix) : null;
+        _atlasDict.TryGetValue(atlasName ?? "", out var table) ? table.GetAsset<Material>(MaterialName(atlasName!)) : null;
+
+    private string MaterialName(string atlasName)
+    {
+        if (!_materialNames.TryGetValue(atlasName, out var name)) _materialNames[atlasName] = name = atlasName + MaterialSuffix;
+        return name;
+    }
 
     internal void SetImageMat(string atlasName, Image img)
     {

@@ -92,21 +92,24 @@ public sealed partial class MapItem
         }
     }
 
-    /// <summary>Lua's cancel: also drops a load that waits for unloads, so no map comes in after it.</summary>
+    /// <summary>
+    /// Lua's cancel: also drops a load that waits for unloads, so no map comes in after it. With the map, the
+    /// parked one goes too: nothing is left to come back to it.
+    /// </summary>
     public void Dispose(bool disposeMap)
     {
         _loadAfterDisposed = false;
-        DisposeParts(disposeMap);
+        DisposeParts(disposeMap, withParked: true);
     }
 
-    private void DisposeParts(bool disposeMap)
+    private void DisposeParts(bool disposeMap, bool withParked = false)
     {
         _disposing = true;
         _loadSerial++;
         _Cancel();
         _loading = _done = false;
         _obstacles.Clear();
-        if (disposeMap) DisposeScenes();
+        if (disposeMap) DisposeScenes(withParked);
         if (_md is { EffectNavMesh: true }) MMO.Game.PathFinder.PathFinder.Instance.ClearGraphData();
         _navMeshOK = false;
         _navMeshPath = null;
@@ -123,13 +126,13 @@ public sealed partial class MapItem
         _disposing = false;
     }
 
-    private void DisposeScenes()
+    private void DisposeScenes(bool withParked = false)
     {
         UpdateCacheState();
         _mapPath = null;
         _mapOK = false;
         var current = _mapItem;
-        var cached = string.IsNullOrEmpty(_md?.CachePath) ? _cacheMapItem : null;
+        var cached = withParked || string.IsNullOrEmpty(_md?.CachePath) ? _cacheMapItem : null;
         _mapItem = null;
         if (cached is not null) _cacheMapItem = null;
         // Counted before any is disposed: a disposal may report back at once.

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Pelk.Plugins.Utils;
 
@@ -50,9 +52,12 @@ internal sealed class DesBlockCipher
         ulong permuted = PermuteByBytes(block, Initial);
         uint left = (uint)(permuted >> 32);
         uint right = (uint)permuted;
-        for (int round = 0; round < Rounds; round++)
+        ref byte keys = ref MemoryMarshal.GetArrayDataReference(roundKeys);
+        // Decryption walks the round keys backwards.
+        int first = decrypt ? (Rounds - 1) * 8 : 0, step = decrypt ? -8 : 8;
+        for (int round = 0, at = first; round < Rounds; round++, at += step)
         {
-            uint next = left ^ Feistel(right, decrypt ? Rounds - 1 - round : round);
+            uint next = left ^ Feistel(right, ref Unsafe.Add(ref keys, at));
             left = right;
             right = next;
         }
@@ -63,19 +68,20 @@ internal sealed class DesBlockCipher
 
     /// <summary>
     /// The round function. The expansion hands box i the bits 4i to 4i+5 of the half, counted from bit 0 as
-    /// bit 32, so each group of six is read by rotating that bit to the top.
+    /// bit 32, so each group of six is read by rotating that bit to the top (by 4i + 31 modulo 32). A group
+    /// is six bits and so is its key, so every index stays within its box's 64 entries.
     /// </summary>
-    private uint Feistel(uint half, int round)
+    private static uint Feistel(uint half, ref byte keys)
     {
-        var keys = roundKeys.AsSpan(round * 8, 8);
-        uint result = 0;
-        for (int box = 0; box < 8; box++)
-        {
-            int input = (int)(BitOperations.RotateLeft(half, ((4 * box) + 31) % 32) >> 26) ^ keys[box];
-            result |= BoxesThenPermutation[(box * 64) + input];
-        }
-
-        return result;
+        ref uint boxes = ref MemoryMarshal.GetArrayDataReference(BoxesThenPermutation);
+        return Unsafe.Add(ref boxes, (int)(BitOperations.RotateLeft(half, 31) >> 26) ^ keys)
+            | Unsafe.Add(ref boxes, 64 + ((int)(BitOperations.RotateLeft(half, 3) >> 26) ^ Unsafe.Add(ref keys, 1)))
+            | Unsafe.Add(ref boxes, 128 + ((int)(BitOperations.RotateLeft(half, 7) >> 26) ^ Unsafe.Add(ref keys, 2)))
+            | Unsafe.Add(ref boxes, 192 + ((int)(BitOperations.RotateLeft(half, 11) >> 26) ^ Unsafe.Add(ref keys, 3)))
+            | Unsafe.Add(ref boxes, 256 + ((int)(BitOperations.RotateLeft(half, 15) >> 26) ^ Unsafe.Add(ref keys, 4)))
+            | Unsafe.Add(ref boxes, 320 + ((int)(BitOperations.RotateLeft(half, 19) >> 26) ^ Unsafe.Add(ref keys, 5)))
+            | Unsafe.Add(ref boxes, 384 + ((int)(BitOperations.RotateLeft(half, 23) >> 26) ^ Unsafe.Add(ref keys, 6)))
+            | Unsafe.Add(ref boxes, 448 + ((int)(BitOperations.RotateLeft(half, 27) >> 26) ^ Unsafe.Add(ref keys, 7)));
     }
 
     private static uint[] BuildBoxTables()
@@ -109,8 +115,9 @@ internal sealed class DesBlockCipher
 
     private static ulong PermuteByBytes(ulong input, ulong[] tables)
     {
+        ref ulong table = ref MemoryMarshal.GetArrayDataReference(tables);
         ulong output = 0;
-        for (int index = 0; index < 8; index++) output |= tables[(index * 256) + (int)((input >> (56 - (8 * index))) & 0xFF)];
+        for (int index = 0; index < 8; index++) output |= Unsafe.Add(ref table, (index * 256) + (int)((input >> (56 - (8 * index))) & 0xFF));
         return output;
     }
 

@@ -34,6 +34,7 @@ public static class GameAssembly
             byte[] image = IsEncrypted(bytes) ? DESCrypto.Decrypt(bytes, DESCrypto.GetResNumber(), EncryptionMarker.Length) : bytes;
             // A context of its own: the image may carry the same name as an assembly the application has.
             var context = new AssemblyLoadContext("code bundle");
+            if (ShippedCopy(image) is { } shipped) return context.LoadFromAssemblyPath(shipped);
             using var stream = new MemoryStream(image, writable: false);
             return context.LoadFromStream(stream);
         }
@@ -42,6 +43,19 @@ public static class GameAssembly
             BaseLogger.Error("the code bundle does not load ({0})", e.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The application's own file of the game assembly when the bundle carries that very image. Loaded from its
+    /// file, the code the application was published with runs compiled ahead; an image from memory is compiled
+    /// method by method as it first runs, which makes a start far slower.
+    /// </summary>
+    private static string? ShippedCopy(byte[] image)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, DriverCommPaths.GameAssemblyName + ".dll");
+        var file = new FileInfo(path);
+        if (!file.Exists || file.Length != image.Length) return null;
+        return File.ReadAllBytes(path).AsSpan().SequenceEqual(image) ? path : null;
     }
 
     /// <summary>Marks and encrypts an image as the packer does.</summary>

@@ -61,6 +61,66 @@ public sealed class BadContentServerTests : IDisposable
         Assert.Equal(around, Around());
     }
 
+    [Theory]
+    [InlineData(null, ContentFault.None, Folder.Blocked, "526")]
+    [InlineData(LauncherList, ContentFault.ServerError, Folder.Sound, "527")]
+    [InlineData(GameList, ContentFault.WrongBytes, Folder.Sound, "528")]
+    [InlineData(null, ContentFault.None, Folder.Full, "528-full")]
+    public void Retry_goes_on_to_the_game_once_the_fault_is_gone(string? path, ContentFault fault, Folder folder, string picture)
+    {
+        StartServer();
+        if (path is not null) server!.Break(path, fault);
+        Prepare(folder);
+        client.Start(headless: false);
+        var window = client.Window(60);
+        client.WaitForDialog(window, "retry-" + picture);
+
+        if (path is not null) server!.Break(path, ContentFault.None);
+        if (folder == Folder.Blocked) File.Delete(Path.Combine(client.DataFolder, "res"));
+        if (folder == Folder.Full) Assert.True(Run("mount", "-o", "remount,size=512m", client.DataFolder), "the data folder's file system could not be grown");
+        window.Key("Return");
+
+        Assert.True(client.WaitForLine(TitleShown, 300), $"Retry did not go on to the game; the client's last lines:\n{client.Tail()}");
+        client.Kill();
+        Assert.Empty(InstalledLists.Broken(client.DataFolder, client.Package));
+    }
+
+    [Fact]
+    public async Task Hostile_names_in_the_launchers_list_are_passed_over_and_nothing_is_written_outside_the_data_folder()
+    {
+        string tree = Path.Combine(Path.GetDirectoryName(client.DataFolder)!, "cdn");
+        CopyTree(BuiltClient.Cdn, tree);
+        string list = Path.Combine(tree, LauncherList);
+        byte[] bait = "bait"u8.ToArray();
+        string hash = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(bait));
+        string outside = Path.Combine(Path.GetTempPath(), "pelk-hostile-" + Guid.NewGuid().ToString("N"));
+        string[] names = ["../x", "a/../../x", "../../../../../../../../.." + outside, outside];
+        File.AppendAllLines(list, names.Select(n => $"{n},{hash},{bait.Length},2"));
+        // Where each name would be fetched from, so that a client that followed one would find a file there.
+        foreach (string name in new[] { "public/x", "x" }) Pelk.Engine.AtomicFile.WriteAllBytes(Path.Combine(tree, name), bait);
+        server = await ContentSite.Start(tree, client.Port);
+        Directory.CreateDirectory(client.DataFolder);
+        var around = Around();
+
+        client.Start(headless: true);
+
+        Assert.True(client.WaitForLine(TitleShown, 120), $"the boot did not go on to the game; its last lines:\n{client.Tail()}");
+        client.Kill();
+        Assert.Equal(around, Around());
+        Assert.False(File.Exists(outside), "a name with an absolute path was written");
+        Assert.Contains(client.Output.Split('\n'), l => l.Contains("outside the resource root", StringComparison.Ordinal));
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     private void StartServer() => server = ContentSite.Start(BuiltClient.Cdn, client.Port).GetAwaiter().GetResult();
 
     /// <summary>A file where the resource folder goes, or a data folder on a file system with next to no room.</summary>

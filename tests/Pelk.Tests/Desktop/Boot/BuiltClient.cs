@@ -16,6 +16,10 @@ internal sealed class BuiltClient : IDisposable
 {
     public const int Width = 1280, Height = 720;
 
+    // The host dialog's panel colour, at its left margin under the title bar, in a 1280 x 720 window.
+    private static readonly (int X, int Y) PanelPoint = (368, Height - 1 - 300);
+    private static readonly Color32 PanelColour = new(31, 33, 41, 255);
+
     private readonly List<string> lines = [];
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelk-tests", Guid.NewGuid().ToString("N"));
     private Process? process;
@@ -134,6 +138,22 @@ internal sealed class BuiltClient : IDisposable
         WindowSystem? found = null;
         Assert.True(Eventually(() => (found = WindowSystem.Of(ProcessId, Height)) is not null, seconds), $"the client showed no window; its last lines:\n{Tail()}");
         return found!;
+    }
+
+    /// <summary>Waits until the window shows a host dialog, and keeps its picture under that name.</summary>
+    public void WaitForDialog(WindowSystem window, string picture)
+    {
+        Texture2D? shot = null;
+        Assert.True(Eventually(() => DialogShown(shot = window.Capture()), 60), $"no dialog showed; the client's last lines:\n{Tail()}");
+        Keep(shot!, picture);
+    }
+
+    /// <summary>Whether the picture of the window shows the host dialog's panel.</summary>
+    public static bool DialogShown(Texture2D shot)
+    {
+        if (shot.Width != Width || shot.Height != Height) return false;
+        var c = shot.GetPixels32()[PanelPoint.Y * shot.Width + PanelPoint.X];
+        return Math.Abs(c.r - PanelColour.r) <= 3 && Math.Abs(c.g - PanelColour.g) <= 3 && Math.Abs(c.b - PanelColour.b) <= 3;
     }
 
     /// <summary>Asks again every tenth of a second until the condition holds; false when the time ran out first.</summary>

@@ -1,6 +1,4 @@
-using Pelk.Engine;
 using Pelk.SampleServer;
-using Pelk.Tests.Desktop.Showcase;
 
 namespace Pelk.Tests.Desktop.Boot;
 
@@ -18,10 +16,6 @@ public sealed class BuiltClientBootTests : IDisposable
     private const string Spoiled = "public/res/Pelk/Lua/lua.assetbundle";
     private const string Package = "public/pkg/updatePackage_1_0_2.zip";
     private const string Unanswered = "pelk: a dialog has nobody to answer it: ";
-
-    // The host dialog's panel colour, at its left margin under the title bar, in a 1280 x 720 window.
-    private static readonly (int X, int Y) PanelPoint = (368, BuiltClient.Height - 1 - 300);
-    private static readonly Color32 PanelColour = new(31, 33, 41, 255);
 
     private readonly BuiltClient client = new();
     private ContentSite? server;
@@ -59,14 +53,14 @@ public sealed class BuiltClientBootTests : IDisposable
         }
         client.Start(headless: false);
         var window = client.Window(60);
-        WaitForDialog(window, code);
+        client.WaitForDialog(window, code);
 
         if (server is null) StartServer();
         else server.Break(spoiled!, ContentFault.None);
         window.Key("Return");
 
         Assert.True(client.WaitForLine(TitleShown, 300), $"the title screen did not show; the client's last lines:\n{client.Tail()}");
-        Assert.True(BuiltClient.Eventually(() => !DialogShown(window.Capture()), 10), "the dialog stayed after Retry");
+        Assert.True(BuiltClient.Eventually(() => !BuiltClient.DialogShown(window.Capture()), 10), "the dialog stayed after Retry");
         BuiltClient.Keep(window.Capture(), "title-after-" + code);
 
         window.Close();
@@ -81,7 +75,7 @@ public sealed class BuiltClientBootTests : IDisposable
     {
         client.Start(headless: false);
         var window = client.Window(60);
-        WaitForDialog(window, "524-closed");
+        client.WaitForDialog(window, "524-closed");
 
         window.Close();
 
@@ -96,18 +90,4 @@ public sealed class BuiltClientBootTests : IDisposable
     }
 
     private void StartServer() => server = ContentSite.Start(BuiltClient.Cdn, client.Port).GetAwaiter().GetResult();
-
-    private void WaitForDialog(WindowSystem window, string picture)
-    {
-        Texture2D? shot = null;
-        Assert.True(BuiltClient.Eventually(() => DialogShown(shot = window.Capture()), 60), $"no dialog showed; the client's last lines:\n{client.Tail()}");
-        BuiltClient.Keep(shot!, picture);
-    }
-
-    private static bool DialogShown(Texture2D shot)
-    {
-        if (shot.Width != BuiltClient.Width || shot.Height != BuiltClient.Height) return false;
-        var c = shot.GetPixels32()[PanelPoint.Y * shot.Width + PanelPoint.X];
-        return Math.Abs(c.r - PanelColour.r) <= 3 && Math.Abs(c.g - PanelColour.g) <= 3 && Math.Abs(c.b - PanelColour.b) <= 3;
-    }
 }

@@ -116,6 +116,21 @@ public sealed class LauncherPartsTests : IDisposable
         finally { Pelk.Engine.Platform.KeyLibrary.Current = null; }
     }
 
+    [Fact]
+    public void A_code_bundle_of_the_applications_own_image_loads_its_file_and_another_image_loads_from_memory()
+    {
+        Pelk.Engine.Platform.KeyLibrary.Current = new Pelk.Engine.Platform.SettingsKeyLibrary(LauncherFixture.ResKey, LauncherFixture.ResKey);
+        try
+        {
+            string shipped = Path.Combine(AppContext.BaseDirectory, "Pelk.Game.dll");
+            byte[] image = File.ReadAllBytes(shipped);
+
+            Assert.Equal(shipped, GameAssembly.FromCodeBundle(GameAssembly.Encrypt(image, LauncherFixture.ResKey))?.Location);
+            Assert.Equal("", GameAssembly.FromCodeBundle(TinyGame.Image)?.Location);
+        }
+        finally { Pelk.Engine.Platform.KeyLibrary.Current = null; }
+    }
+
     private static SceneObject View(Font? font)
     {
         var view = new SceneObject("view");

@@ -120,4 +120,19 @@ public sealed class MapLoadJobTests : IDisposable
         Assert.Equal("u_map_town", job.Name);
         Assert.True(SceneLoader.GetSceneByName("u_map_town")!.Roots.All(r => r.ActiveSelf));
     }
+
+    [Fact]
+    public void Disposing_the_job_with_its_map_unloads_the_parked_scene_too()
+    {
+        var job = fixture.LoadTown();
+        int calls = 0;
+        job.StartLoad(new MapData { CachePath = PackedMaps.ScenePath, CallBack = () => calls++ });
+        MapFixture.Until(() => calls > 0);
+        Assert.NotNull(SceneLoader.GetSceneByName("u_map_town"));
+
+        job.Dispose(true);
+        MapFixture.Frames(5);
+
+        Assert.Null(SceneLoader.GetSceneByName("u_map_town"));
+    }
 }

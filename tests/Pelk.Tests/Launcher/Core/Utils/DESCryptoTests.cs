@@ -15,6 +15,7 @@ public sealed class DESCryptoTests : IDisposable
         { "0123456789ABCDEF", 7 },
         { "0123456789ABCDEF", 9 },
         { "0123456789ABCDEF", 1000 },
+        { "0123456789ABCDEF", (3 << 20) + 13 }, // decrypted in pieces side by side, the last one longer
         { "0101010101010101", 8 }, // weak
         { "E0E0E0E0F1F1F1F1", 15 }, // weak
         { "01FE01FE01FE01FE", 16 }, // semi-weak

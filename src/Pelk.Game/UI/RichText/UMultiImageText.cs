@@ -1,7 +1,6 @@
 using System.Text;
 using Pelk.Engine;
 using Pelk.PelkEngine.Base;
-using Pelk.Plugins.Utils;
 
 namespace Pelk.PelkEngine.UI;
 
@@ -46,14 +45,13 @@ public sealed partial class UMultiImageText
     public float lineSpace = ComputedLineSpace;
     public VoidStringDelegate? onClickLink;
 
-    private readonly ScreenResizeHelper.OnScreenResize onScreenResize;
+    private readonly ResizeListener? resizeListener;
     private readonly TextLayout finalLayout = new();
     private float laidOutScale;
 
     public UMultiImageText(SceneObject go)
     {
         gameObject = go;
-        onScreenResize = OnScreenResize;
         textComponent = go.IsAlive() ? go.GetComponent<Label>() : null;
         if (textComponent is null)
         {
@@ -68,7 +66,7 @@ public sealed partial class UMultiImageText
         textComponent.Alignment = TextAlign.LowerLeft;
         textComponent.ResizeForBestFit = false;
         textComponent.RichText = true;
-        ScreenResizeHelper.AddCallback(onScreenResize);
+        resizeListener = Listen(this);
         CheckWhiteGlyphs(textComponent);
     }
 
@@ -136,7 +134,7 @@ public sealed partial class UMultiImageText
     public void OnDestroy()
     {
         onClickLink = null;
-        ScreenResizeHelper.RemoveCallback(onScreenResize);
+        StopListening();
     }
 
     /// <summary>Lays the message out and shows it, with its images, emoticons and link areas.</summary>

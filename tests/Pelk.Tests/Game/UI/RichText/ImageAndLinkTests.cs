@@ -165,6 +165,36 @@ public class ImageAndLinkTests
         Assert.Equal("left alone", f.Label.Text);
     }
 
+    [Fact]
+    public void A_rich_text_destroyed_before_it_was_ever_shown_is_not_kept_alive_by_the_screen_size_callbacks()
+    {
+        using var f = new RichTextFixture();
+        var text = NeverShownText(f.Canvas);
+        Runtime.Tick();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(text.TryGetTarget(out _), "the destroyed text is still held");
+        Screen.Device = new HeadlessScreen(1600, 900);
+        ScreenResizeHelper.Update();
+    }
+
+    // Made and destroyed in a frame of its own, so that no local of the test's frame keeps it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<UMultiImageText> NeverShownText(Canvas canvas)
+    {
+        var panel = UIWorld.Add<Image>(canvas, "closed panel").SceneObject;
+        panel.SetActive(false);
+        var label = UIWorld.Add<Label>(panel.Transform, "line", 400, 30);
+        var behaviour = label.SceneObject.AddComponent<UMultiImageBehavior>();
+        behaviour.Init();
+        behaviour.AddLinkCallback((_, _) => { });
+        var text = new WeakReference<UMultiImageText>(behaviour.imageText!);
+        EngineObject.DestroyImmediate(panel);
+        return text;
+    }
+
     private static Rect LocalRect(SceneObject area)
     {
         var rect = (UIRect)area.Transform;

@@ -131,13 +131,7 @@ public static partial class MapUtil
             return;
         }
         glow ??= go.AddComponent<DistortionBloom>();
-        glow.renderTextureResolutoinFactor = renderTextureResolutoinFactor;
-        glow.threshold = threshold;
-        glow.softKnee = softKnee;
-        glow.radius = radius;
-        glow.intensity = intensity;
-        glow.highQuality = highQuality;
-        glow.antiFlicker = antiFlicker;
+        PostFXUtils.SetGlow(glow, renderTextureResolutoinFactor, threshold, softKnee, radius, intensity, highQuality, antiFlicker);
     }
 
     public static bool GetCameraState() => GetCamGo()?.GetComponent<DistortionBloom>() is not null;

@@ -201,7 +201,8 @@ internal sealed unsafe partial class GLRenderBackend : IRenderBackend
         state.SetScissor(c.Clip is { } clip ? PixelsOf(clip) : null);
         for (int pass = 0; pass < binding.Programs.Length; pass++)
         {
-            state.ForPass(binding.Shader!.Passes[pass], 3000);
+            // Widgets draw as the transparent queue does: blended over the scene, whatever their pass says.
+            state.ForPass(binding.Shader!.Passes[pass], DrawOrder.FirstTransparentQueue);
             // Screen geometry needs no depth and has no back.
             state.SetDepth(false, false);
             state.SetCulling(false);

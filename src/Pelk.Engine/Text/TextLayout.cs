@@ -10,6 +10,9 @@ namespace Pelk.Engine;
 /// </summary>
 public sealed class TextLayout
 {
+    // Widths and heights are sums of float advances: a box they fill exactly must not lose a line to rounding.
+    private const float Slack = 0.01f;
+
     private readonly TextShaper shaper = new();
     private readonly LineBreaker breaker = new();
     private readonly List<UIVertex> vertices = [];
@@ -150,11 +153,11 @@ public sealed class TextLayout
     {
         shaper.Shape(text, settings, size);
         breaker.Break(shaper, wrapWidth);
-        if (TotalHeight(breaker.Count, settings.LineSpacing) > height + 0.01f) return false;
+        if (TotalHeight(breaker.Count, settings.LineSpacing) > height + Slack) return false;
         if (settings.HorizontalOverflow == HorizontalOverflow.Wrap) return true;
         float limit = settings.Extents.x * Scale(settings);
         for (int i = 0; i < breaker.Count; i++)
-            if (breaker.Lines[i].Width > limit + 0.01f) return false;
+            if (breaker.Lines[i].Width > limit + Slack) return false;
         return true;
     }
 
@@ -198,7 +201,7 @@ public sealed class TextLayout
         float lineTop = 0;
         for (int i = 0; i < breaker.Count; i++)
         {
-            if (lineTop + breaker.Lines[i].Height > height + 0.01f) return i;
+            if (lineTop + breaker.Lines[i].Height > height + Slack) return i;
             lineTop += breaker.Lines[i].Height * s.LineSpacing;
         }
         return breaker.Count;

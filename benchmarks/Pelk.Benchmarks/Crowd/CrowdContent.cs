@@ -8,8 +8,8 @@ namespace Pelk.Benchmarks.Crowd;
 
 /// <summary>
 /// The package the crowd loads from, made as the sample's is: the figures and the common atlases drawn by the art
-/// generator and packed with their manifests, then the hero's controller and material as bundles of their own,
-/// and a plate template of the distance-field kind.
+/// generator and packed with their manifests (the hero's body, its controller and the figures' material among
+/// them), and a plate template of the distance-field kind.
 /// </summary>
 internal static class CrowdContent
 {
@@ -25,11 +25,6 @@ internal static class CrowdContent
         var errors = new StringWriter();
         if (Packer.Run(sources, package, errors) != 0) throw new InvalidOperationException(errors.ToString());
 
-        var hero = Bundle.LoadFromFile(package + "/MMO/Characters/hero.assetbundle")!;
-        var material = ((SceneObject)hero.MainAsset!).GetComponentInChildren<Renderer>(includeInactive: true)!.SharedMaterial!;
-        Write(package, "MMO/Material/hero", material, hero.LoadAllAssets<Texture2D>());
-        Write(package, "MMO/Characters/hero_anim", hero.LoadAsset<AnimationGraph>("hero_anim")!, hero.LoadAllAssets<AnimationClip>());
-        hero.Unload(unloadAllLoadedObjects: false);
         Write(package, "Pelk/UI/Plate/NickPad1", PlateTemplate.Build(), []);
     }
 

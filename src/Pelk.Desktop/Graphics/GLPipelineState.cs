@@ -34,7 +34,7 @@ internal sealed class GLPipelineState(GL gl)
     /// <summary>The state of a pass; a material in a transparent queue blends a pass that does not say otherwise.</summary>
     public void ForPass(ShaderPass pass, int queue)
     {
-        bool transparent = queue >= 3000;
+        bool transparent = queue >= DrawOrder.FirstTransparentQueue;
         var blend = pass.Blend switch
         {
             BlendMode.Alpha => Blending.Alpha,

@@ -5,7 +5,7 @@ namespace Pelk.Engine;
 /// point's to the last's. The points are world positions, or positions in the object's space when
 /// <see cref="useWorldSpace"/> is off.
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : BuiltMeshRenderer
 {
     public Vector3[] positions = [];
     public bool useWorldSpace = true;
@@ -14,7 +14,6 @@ public sealed class LineRenderer : Renderer
     public Color startColor = Color.White;
     public Color endColor = Color.White;
 
-    [NonSerialized] private readonly RibbonBuffers buffers = new();
     [NonSerialized] private Vector3[] world = [];
 
     protected override void OnCreate()
@@ -47,20 +46,7 @@ public sealed class LineRenderer : Renderer
         Array.Copy(points, positions, Math.Min(points.Length, positions.Length));
     }
 
-    public override Mesh? DrawnMesh
-    {
-        get
-        {
-            Rebuild();
-            return buffers.Mesh;
-        }
-    }
-
-    public override Matrix4x4 LocalToWorld => Matrix4x4.Identity;
-
-    public override Bounds Bounds => buffers.Mesh.Bounds;
-
-    private void Rebuild()
+    private protected override void Rebuild()
     {
         int n = positions.Length;
         if (world.Length != n) world = new Vector3[n];

@@ -6,7 +6,7 @@ namespace Pelk.Engine;
 /// world space: moving the object leaves the born ones where they are. Starting values are picked per particle
 /// from their ranges; sizes, speeds and the shape follow the object's scale as <see cref="scalingMode"/> says.
 /// </summary>
-public sealed class ParticleSystem : Renderer
+public sealed class ParticleSystem : BuiltMeshRenderer
 {
     public float duration = 5;
     public bool loop = true;
@@ -21,7 +21,6 @@ public sealed class ParticleSystem : Renderer
     public ParticleScalingMode scalingMode = ParticleScalingMode.Local;
     public ParticleShape shape = new();
 
-    [NonSerialized] private readonly RibbonBuffers buffers = new();
     [NonSerialized] private Particle[] particles = new Particle[16];
     [NonSerialized] private int count;
     [NonSerialized] private float playTime, emitDebt;
@@ -114,19 +113,6 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    public override Mesh? DrawnMesh
-    {
-        get
-        {
-            Rebuild();
-            return buffers.Mesh;
-        }
-    }
-
-    public override Matrix4x4 LocalToWorld => Matrix4x4.Identity;
-
-    public override Bounds Bounds => buffers.Mesh.Bounds;
-
     private void StopOne()
     {
         emitting = false;
@@ -190,7 +176,7 @@ public sealed class ParticleSystem : Renderer
     }
 
     /// <summary>A square per particle, turned toward the eye, fading out over its life.</summary>
-    private void Rebuild()
+    private protected override void Rebuild()
     {
         buffers.Reserve(4 * count, 6 * count);
         var eye = EffectEye.For(this);

@@ -5,7 +5,7 @@ namespace Pelk.Engine;
 /// <see cref="minVertexDistance"/>, and lives <see cref="time"/> seconds of game time. The width and colour go
 /// from the start values at the object to the end values at the oldest point.
 /// </summary>
-public sealed class TrailRenderer : Renderer
+public sealed class TrailRenderer : BuiltMeshRenderer
 {
     public float time = 5;
     public float startWidth = 1;
@@ -15,7 +15,6 @@ public sealed class TrailRenderer : Renderer
     public float minVertexDistance = 0.1f;
     public bool emitting = true;
 
-    [NonSerialized] private readonly RibbonBuffers buffers = new();
     [NonSerialized] private Vector3[] points = new Vector3[16];
     [NonSerialized] private float[] born = new float[16];
     [NonSerialized] private int count;
@@ -55,19 +54,6 @@ public sealed class TrailRenderer : Renderer
         count++;
     }
 
-    public override Mesh? DrawnMesh
-    {
-        get
-        {
-            Rebuild();
-            return buffers.Mesh;
-        }
-    }
-
-    public override Matrix4x4 LocalToWorld => Matrix4x4.Identity;
-
-    public override Bounds Bounds => buffers.Mesh.Bounds;
-
     private void DropOlderThan(float oldest)
     {
         int drop = 0;
@@ -79,7 +65,7 @@ public sealed class TrailRenderer : Renderer
     }
 
     /// <summary>Newest first: the object's own place, then the kept points back to the oldest.</summary>
-    private void Rebuild()
+    private protected override void Rebuild()
     {
         if (strip.Length < count + 1) strip = new Vector3[points.Length + 1];
         strip[0] = Transform.Position;

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Pelk.Engine;
 
 namespace Pelk.Content;
@@ -12,8 +11,6 @@ internal static class ScriptList
 {
     /// <summary>The name of the marker asset of a scrambled bundle.</summary>
     public const string Marker = "de";
-
-    private const string ListType = "Pelk.Plugins.Components.AssetList";
 
     public static void Scramble(PlannedBundle bundle, string shown)
     {
@@ -31,37 +28,7 @@ internal static class ScriptList
     public static void Add(PlannedBundle bundle, string name, string shown)
     {
         var listed = bundle.Assets.Select(a => (a.Name, a.Kind.Name)).ToList();
-        var root = JsonDocument.Parse(Json(name, listed)).RootElement.Clone();
-        bundle.Assets.Add(new PlannedAsset(name, shown, null, c => TreeSource.Build(c, bundle, shown, [root], scene: false)) { Kind = typeof(SceneObject) });
+        bundle.Assets.Add(AssetListTemplate.Plan(bundle, name, listed, shown));
         bundle.Main ??= name;
-    }
-
-    /// <summary>The template as a template source would write it.</summary>
-    private static byte[] Json(string name, List<(string Name, string Type)> listed)
-    {
-        using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream))
-        {
-            json.WriteStartObject();
-            json.WriteString("name", name);
-            json.WriteStartArray("components");
-            json.WriteStartObject();
-            json.WriteString("type", ListType);
-            json.WriteStartObject("fields");
-            json.WriteStartArray("list");
-            foreach (var (asset, type) in listed)
-            {
-                json.WriteStartObject();
-                json.WriteString("$ref", asset);
-                json.WriteString("type", type);
-                json.WriteEndObject();
-            }
-            json.WriteEndArray();
-            json.WriteEndObject();
-            json.WriteEndObject();
-            json.WriteEndArray();
-            json.WriteEndObject();
-        }
-        return stream.ToArray();
     }
 }

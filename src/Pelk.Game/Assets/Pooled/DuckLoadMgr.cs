@@ -76,6 +76,7 @@ public sealed partial class DuckLoadMgr
         var root = new SceneObject("DuckCachePool");
         if (UMainData.keepme_tr.IsAlive()) root.Transform.SetParent(UMainData.keepme_tr, false);
         else root.KeepAcrossScenes();
+        // Parked instances stay active, so they are kept far outside every map as well as off the drawn layers.
         root.Transform.Position = new Vector3(-10000, -10000, -10000);
         return root.Transform;
     }

@@ -129,11 +129,7 @@ public sealed class DLCItem
     {
         if (marker != _lock) return;
         int length = bytes.Length;
-        if (length != entry.byteSize)
-        {
-            PLogger.Warning("下载的文件与版本信息中的文件大小不一致：filePath：{0}，下载大小：{1}，版本信息中的大小：{2}", entry.filePath, length, entry.byteSize);
-            _size += length - entry.byteSize;
-        }
+        _size += DLCProgress.SizeCorrection(entry, length);
         _count += length;
         if (!_stop) DLCCallbacks.Progress(_onDownloadProgress, _count, _size);
         _index++;

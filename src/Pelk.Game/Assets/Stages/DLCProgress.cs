@@ -18,4 +18,15 @@ internal static class DLCProgress
             return string.Format(CultureInfo.InvariantCulture, "{0:F}/{1:F}K", (float)count / Kibibyte, (float)size / Kibibyte);
         return string.Format(CultureInfo.InvariantCulture, "{0}/{1}B", count, size);
     }
+
+    /// <summary>
+    /// What a stage's total must change by for a file that arrived at another size than its list says, so that
+    /// the progress still ends at its total; a mismatch is logged.
+    /// </summary>
+    public static int SizeCorrection(GameResVerEntry entry, int length)
+    {
+        if (length == entry.byteSize) return 0;
+        PLogger.Warning("下载的文件与版本信息中的文件大小不一致：filePath：{0}，下载大小：{1}，版本信息中的大小：{2}", entry.filePath, length, entry.byteSize);
+        return length - entry.byteSize;
+    }
 }

@@ -116,11 +116,7 @@ public static class DLCUpdater
     {
         PLogger.Warning("下载 {0} 成功", entry.filePath);
         int length = bytes.Length;
-        if (length != entry.byteSize)
-        {
-            PLogger.Warning("下载的文件与版本信息中的文件大小不一致：filePath：{0}，下载大小：{1}，版本信息中的大小：{2}", entry.filePath, length, entry.byteSize);
-            _loadSize += length - entry.byteSize;
-        }
+        _loadSize += DLCProgress.SizeCorrection(entry, length);
         _count += length;
         DLCCallbacks.Progress(_onDownloadProgress, _count, _loadSize);
     }

@@ -44,10 +44,7 @@ public static partial class GameUpdater
             return null;
         }
 
-        // A listed name that would leave the resource root counts as a file that could not be written.
-        bool inside = SafePath.TryCombine(FileUtils.resRoot, filePath, out string localPath);
-        if (!inside) localPath = FileUtils.resRoot + "/" + filePath;
-        if (!inside || !FileUtils.CreateBinFile(localPath, bytes))
+        if (!FileUtils.CreateResFile(filePath, bytes, out string localPath))
         {
             simLogRespond?.Invoke(LogRespondData.RES_WRITE_FAILED, $"url={www.Url} localFilePath={localPath}");
             PLogger.Error("GameUpdater [{0}]: CreateBinFile Failed ({1}", TryNumber, www.Url);

@@ -80,7 +80,7 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(Pelk.Plugins.Base.BaseLogger.LogMsgCallback))]
 [assembly: LuaCallbackFromAnyThread(typeof(Pelk.Plugins.Base.BaseLogger.LogMsgCallback))]
 [assembly: LuaExpose(typeof(Pelk.Plugins.Base.BaseLogger.LogLevel))]
-[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.FileUtils), Hide = ["DeleteDirWithoutLock", "ClearDirWithoutLock", "CreateTxtFileWithoutLock", "CreateBinFileWithoutLock", "GenFileMD5WithoutLock"])]
+[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.FileUtils), Hide = ["DeleteDirWithoutLock", "ClearDirWithoutLock", "CreateTxtFileWithoutLock", "CreateBinFileWithoutLock", "GenFileMD5WithoutLock", "CreateResFile"])]
 [assembly: LuaExpose(typeof(Pelk.Plugins.Utils.MD5Hash))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.FileHelper))]
 [assembly: LuaExpose(typeof(Pelk.PelkEngine.Base.PathHelper))]

@@ -11,6 +11,7 @@ namespace Pelk.PelkEngine.Game;
 public sealed class AlphaPosManager
 {
     private const int SeeThrough = 1, Water = 2, Shore = 4, Fishing = 8;
+    private const float CellPixels = 32;
 
     private static AlphaPosManager? _instance;
 
@@ -100,8 +101,8 @@ public sealed class AlphaPosManager
     {
         if (unit is null || _instance?.alphaPosDic is not { } grid) return;
         var p = unit.pos;
-        int column = (int)((p.x / xScale - _instance.x0) * 0.03125f);
-        int row = (int)((_instance.y0 - p.z / yScale) * 0.03125f);
+        int column = (int)((p.x / xScale - _instance.x0) / CellPixels);
+        int row = (int)((_instance.y0 - p.z / yScale) / CellPixels);
         if (grid.TryGetValue(column, out var rows) && rows.TryGetValue(row, out int flags))
         {
             unit.SetAvatarAlpha((flags & SeeThrough) != 0);

@@ -117,39 +117,6 @@ public static partial class MapUtil
         return null;
     }
 
-    public static SceneObject? GetCamGo() => GetGoHasCom(nameof(Camera));
-
-    /// <summary>Switches the camera's own glow on with these settings (making it the first time), or removes it.</summary>
-    public static void SetCameraState(bool state, float renderTextureResolutoinFactor, float threshold, float softKnee, float radius,
-        float intensity, bool highQuality, bool antiFlicker)
-    {
-        if (GetCamGo() is not { } go) return;
-        var glow = go.GetComponent<DistortionBloom>();
-        if (!state)
-        {
-            if (glow is not null) EngineObject.DestroyImmediate(glow);
-            return;
-        }
-        glow ??= go.AddComponent<DistortionBloom>();
-        glow.renderTextureResolutoinFactor = renderTextureResolutoinFactor;
-        glow.threshold = threshold;
-        glow.softKnee = softKnee;
-        glow.radius = radius;
-        glow.intensity = intensity;
-        glow.highQuality = highQuality;
-        glow.antiFlicker = antiFlicker;
-    }
-
-    public static bool GetCameraState() => GetCamGo()?.GetComponent<DistortionBloom>() is not null;
-
-    /// <summary>Lets every camera in the object and below it draw only the map, terrain and default layers.</summary>
-    public static void ResetCamera(SceneObject? go)
-    {
-        if (go is null || !go.IsAlive()) return;
-        int mask = LayerType.GetMask([LayerType.Layer_Map_L, LayerType.Layer_Terrain_L, LayerType.Layer_Default_L]);
-        foreach (var camera in go.GetComponentsInChildren<Camera>(includeInactive: true)) camera.CullingMask = mask;
-    }
-
     /// <summary>Raises exactly the named walls among the obstacles of the active scene; the others are lowered.</summary>
     public static void SetWalls(List<string>? walls)
     {

@@ -16,13 +16,20 @@ public sealed partial class PostFXUtils
         }
         else _dab = null;
         if (_dab is null) return;
-        _dab.renderTextureResolutoinFactor = renderTextureResolutoinFactor;
-        _dab.threshold = threshold;
-        _dab.softKnee = softKnee;
-        _dab.radius = radius;
-        _dab.intensity = intensity;
-        _dab.highQuality = highQuality;
-        _dab.antiFlicker = antiFlicker;
+        SetGlow(_dab, renderTextureResolutoinFactor, threshold, softKnee, radius, intensity, highQuality, antiFlicker);
+    }
+
+    /// <summary>The one place a caller's glow settings reach the camera's glow, for this class and the map's.</summary>
+    internal static void SetGlow(DistortionBloom glow, float renderTextureResolutoinFactor, float threshold, float softKnee,
+        float radius, float intensity, bool highQuality, bool antiFlicker)
+    {
+        glow.renderTextureResolutoinFactor = renderTextureResolutoinFactor;
+        glow.threshold = threshold;
+        glow.softKnee = softKnee;
+        glow.radius = radius;
+        glow.intensity = intensity;
+        glow.highQuality = highQuality;
+        glow.antiFlicker = antiFlicker;
     }
 
     public static void DisableDistortionBloom()

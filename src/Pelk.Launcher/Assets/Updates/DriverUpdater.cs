@@ -47,10 +47,7 @@ public static partial class DriverUpdater
             return null;
         }
 
-        // A name from the list that would leave the resource root counts as a file that could not be written.
-        bool inside = SafePath.TryCombine(FileUtils.resRoot, filePath, out string localPath);
-        if (!inside) localPath = FileUtils.resRoot + "/" + filePath;
-        if (!inside || !FileUtils.CreateBinFile(localPath, bytes))
+        if (!FileUtils.CreateResFile(filePath, bytes, out string localPath))
         {
             Report(LogRespondData.RES_WRITE_FAILED, $"url={www.Url} localFilePath={localPath}");
             BaseLogger.Error("DriverUpdater [{0}]: CreateBinFile Failed ({1}", attempt, www.Url);

@@ -73,6 +73,17 @@ public static class FileUtils
 
     public static bool CreateBinFile(string filePath, byte[] content) => CreateBinFileWithoutLock(filePath, content);
 
+    /// <summary>
+    /// Writes a file a version list names under the resource root. A name that would leave the root counts as a
+    /// file that could not be written; <paramref name="localPath"/> is then where it would have gone, for the report.
+    /// </summary>
+    public static bool CreateResFile(string filePath, byte[] content, out string localPath)
+    {
+        bool inside = SafePath.TryCombine(resRoot, filePath, out localPath);
+        if (!inside) localPath = resRoot + "/" + filePath;
+        return inside && CreateBinFile(localPath, content);
+    }
+
     /// <summary>The whole file as UTF-8 text, a byte-order mark skipped.</summary>
     public static string? ReadTxtFromFile(string filePath)
     {

@@ -1,10 +1,11 @@
 using System.Text;
 using Pelk.Engine;
 using Pelk.Plugins.Base;
+using Pelk.Tests.Game.Assets;
 using Pelk.Tests.Support;
 using HttpRequest = Pelk.PelkEngine.Utils.HttpRequest;
 
-namespace Pelk.Tests.Game.Assets;
+namespace Pelk.Tests.Game.Net;
 
 public sealed class HttpRequestTests : IDisposable
 {

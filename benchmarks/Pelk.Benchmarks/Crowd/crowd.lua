@@ -13,7 +13,7 @@ local numberRate, numberDue, numberNext = 0, 0, 0
 --- The string-table ids of the figure's parts and the plate template, and the pictures plates and numbers use.
 function crowd.setup(digitAtlas, digitIcon)
   ids.model = Str.AddStr("MMO/Characters/hero")
-  ids.mat = Str.AddStr("MMO/Material/hero")
+  ids.mat = Str.AddStr("MMO/Characters/figure")
   ids.anim = Str.AddStr("MMO/Characters/hero_anim")
   Nick.NickDefine.resPath[1] = Str.AddStr("Pelk/UI/Plate/NickPad1")
   Nick.NickDefine.bgName = "panel"

@@ -20,6 +20,8 @@ public class Transform : Component
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    // The world rotation is made only when asked for: skeletons and plates are read for their matrices alone.
+    private long rotationFrom = -1;
     private long changedAt;
     // The newest stamp above and at this transform that the cached world values were made from, and the shared
     // count when they were last found current.
@@ -106,7 +108,11 @@ public class Transform : Component
 
     public Quaternion Rotation
     {
-        get { Refresh(); return worldRotation; }
+        get
+        {
+            Refresh();
+            return CurrentRotation();
+        }
         set
         {
             localRotation = (Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value).Normalized;
@@ -335,25 +341,25 @@ public class Transform : Component
         long newest = changedAt;
         if (parent is not null)
         {
-            parent.Refresh();
+            if (parent.checkedAt != changes) parent.Refresh();
             if (parent.madeFrom > newest) newest = parent.madeFrom;
         }
         if (newest != madeFrom)
         {
             var local = Matrix4x4.TRS(localPosition, localRotation, localScale);
-            if (parent is null)
-            {
-                localToWorld = local;
-                worldRotation = localRotation;
-            }
-            else
-            {
-                localToWorld = parent.localToWorld * local;
-                worldRotation = (parent.worldRotation * localRotation).Normalized;
-            }
+            localToWorld = parent is null ? local : parent.localToWorld * local;
             madeFrom = newest;
         }
         checkedAt = changes;
+    }
+
+    /// <summary>The world rotation, once the way up has been refreshed.</summary>
+    private Quaternion CurrentRotation()
+    {
+        if (rotationFrom == madeFrom) return worldRotation;
+        worldRotation = Parent is null ? localRotation : (Parent.CurrentRotation() * localRotation).Normalized;
+        rotationFrom = madeFrom;
+        return worldRotation;
     }
 
     private bool Finite(Vector3 v)

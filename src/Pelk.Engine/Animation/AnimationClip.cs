@@ -47,12 +47,4 @@ public sealed class AnimationClip : EngineObject
         }
         return Math.Clamp(time, 0, Length);
     }
-
-    /// <summary>Puts the clip's pose at a time straight onto the object and its descendants, looking them up by path.</summary>
-    public void SampleAnimation(SceneObject target, float time)
-    {
-        float at = LocalTime(time);
-        foreach (var curve in curves)
-            if (ClipPose.Find(target.Transform, curve.Path) is { } t) ClipPose.Apply(t, curve.Property, curve.Evaluate(at));
-    }
 }

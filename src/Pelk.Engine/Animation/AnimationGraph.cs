@@ -24,8 +24,6 @@ public sealed class AnimationGraph : EngineObject
     /// <summary>Where an animator starts; the first state unless set.</summary>
     public AnimationGraphState? DefaultState { get; set; }
 
-    public int LayerCount => 1;
-
     /// <summary>Every clip its states play, each once, in the order the states name them.</summary>
     public AnimationClip[] AnimationClips
     {

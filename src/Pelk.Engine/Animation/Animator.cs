@@ -46,10 +46,6 @@ public sealed class Animator : Component
 
     public bool LogWarnings { get => logWarnings; set => logWarnings = value; }
 
-    public int LayerCount => Controller is null ? 0 : 1;
-
-    public bool IsInitialized => Playback is not null;
-
     /// <summary>Stable across runs and machines: "Base Layer.run" always gives the same number, never 0 or -1.</summary>
     public static int NameHash(string name)
     {
@@ -67,9 +63,6 @@ public sealed class Animator : Component
 
     public string GetLayerName(int layer) => layer == 0 && Controller is not null ? AnimationGraph.BaseLayerName : "";
 
-    public int GetLayerIndex(string layerName) =>
-        Controller is not null && string.Equals(layerName, AnimationGraph.BaseLayerName, StringComparison.Ordinal) ? 0 : -1;
-
     public void SetFloat(string name, float value) => Playback?.SetParameter(name, value);
 
     public void SetFloat(int nameHash, float value) => Playback?.SetParameter(nameHash, value);
@@ -78,11 +71,7 @@ public sealed class Animator : Component
 
     public void SetInteger(int nameHash, int value) => Playback?.SetParameter(nameHash, value);
 
-    public void SetBool(string name, bool value) => Playback?.SetParameter(name, value ? 1 : 0);
-
     public void SetTrigger(string name) => Playback?.SetParameter(name, 1);
-
-    public void ResetTrigger(string name) => Playback?.SetParameter(name, 0);
 
     /// <summary>The value, or 0 for a name the graph does not have.</summary>
     public float GetFloat(string name) => Playback?.GetParameter(name) ?? 0;
@@ -136,13 +125,6 @@ public sealed class Animator : Component
     {
         if (Destroyed || !float.IsFinite(deltaTime)) return;
         Playback?.Step(deltaTime * speed);
-    }
-
-    /// <summary>Puts the pose of the present time onto the transforms again, without moving on.</summary>
-    public void Rebind()
-    {
-        playback = null;
-        Playback?.Restart();
     }
 
     /// <summary>The running state of the graph, built for this object on first use.</summary>

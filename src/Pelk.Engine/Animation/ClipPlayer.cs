@@ -17,8 +17,6 @@ public sealed class ClipPlayer : Component
 
     public AnimationClip? Clip { get => clip.IsAlive() ? clip : null; set => clip = value; }
 
-    public bool PlayAutomatically { get => playAutomatically; set => playAutomatically = value; }
-
     public float Speed { get => speed; set => speed = float.IsFinite(value) ? value : 0; }
 
     public bool IsPlaying => playing && Clip is not null;

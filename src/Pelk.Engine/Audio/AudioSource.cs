@@ -10,8 +10,7 @@ public sealed class AudioSource : Component
     /// <summary>Metres a second, for the Doppler shift.</summary>
     private const float SpeedOfSound = 343f;
 
-    private readonly List<int> oneShots = [];
-    private float oneShotScale = 1, volume = 1, pitch = 1, spatialBlend, dopplerLevel = 1, minDistance = 1, maxDistance = 500;
+    private float volume = 1, pitch = 1, spatialBlend, dopplerLevel = 1, minDistance = 1, maxDistance = 500;
     private int voice;
     private bool paused, placed;
     private Vector3 lastPosition;
@@ -68,22 +67,13 @@ public sealed class AudioSource : Component
         set => maxDistance = float.IsFinite(value) ? MathF.Max(value, minDistance) : maxDistance;
     }
 
-    /// <summary>True while the clip, or a one-shot, is heard: not once it has ended, been stopped, or while paused.</summary>
-    public bool IsPlaying
-    {
-        get
-        {
-            if (voice != 0 && Sound.Device.IsPlaying(voice)) return true;
-            foreach (int shot in oneShots)
-                if (Sound.Device.IsPlaying(shot)) return true;
-            return false;
-        }
-    }
+    /// <summary>True while the clip is heard: not once it has ended, been stopped, or while paused.</summary>
+    public bool IsPlaying => voice != 0 && Sound.Device.IsPlaying(voice);
 
     /// <summary>Seconds into the clip.</summary>
     public float Time => voice != 0 ? Sound.Device.Position(voice) : 0;
 
-    /// <summary>Plays the clip from the start, ending what this source played before (one-shots go on).</summary>
+    /// <summary>Plays the clip from the start, ending what this source played before.</summary>
     public void Play()
     {
         StopVoice();
@@ -93,22 +83,9 @@ public sealed class AudioSource : Component
         Begin();
     }
 
-    /// <summary>Plays another clip once over whatever plays, at a share of the volume.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1)
-    {
-        if (!IsActiveAndEnabled || !clip.IsAlive()) return;
-        int shot = Sound.Device.Play(clip!, false);
-        if (shot == 0) return;
-        oneShots.Add(shot);
-        oneShotScale = Mathf.Clamp01(volumeScale);
-        Begin();
-    }
-
     public void Stop()
     {
         StopVoice();
-        foreach (int shot in oneShots) Sound.Device.Stop(shot);
-        oneShots.Clear();
         paused = false;
         Sound.Untrack(this);
     }
@@ -142,12 +119,6 @@ public sealed class AudioSource : Component
 
         bool any = voice != 0 && (paused || Sound.Device.IsPlaying(voice));
         if (voice != 0) Sound.Device.Mix(voice, gain, pan, rate);
-        for (int i = oneShots.Count - 1; i >= 0; i--)
-        {
-            if (!Sound.Device.IsPlaying(oneShots[i])) { oneShots.RemoveAt(i); continue; }
-            Sound.Device.Mix(oneShots[i], gain * oneShotScale, pan, rate);
-            any = true;
-        }
         return any;
     }
 

@@ -81,8 +81,6 @@ public struct Bounds : IEquatable<Bounds>
     /// <summary>The point of the box nearest to <paramref name="point"/>: the point itself when inside.</summary>
     public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Min(Vector3.Max(point, Min), Max);
 
-    public readonly float SqrDistance(Vector3 point) => (ClosestPoint(point) - point).SqrMagnitude;
-
     public readonly bool IntersectRay(Ray ray) => IntersectRay(ray, out _);
 
     /// <summary>

@@ -41,10 +41,6 @@ public struct Color : IEquatable<Color>, IFormattable
 
     public static Color Yellow => new(1, 1, 0, 1);
 
-    public static Color Cyan => new(0, 1, 1, 1);
-
-    public static Color Magenta => new(1, 0, 1, 1);
-
     public static Color Gray => new(0.5f, 0.5f, 0.5f, 1);
 
     public static Color Grey => Gray;
@@ -74,11 +70,6 @@ public struct Color : IEquatable<Color>, IFormattable
             }
         }
     }
-
-    /// <summary>Perceived brightness, from the usual luma weights.</summary>
-    public readonly float Grayscale => 0.299f * r + 0.587f * g + 0.114f * b;
-
-    public readonly float MaxColorComponent => MathF.Max(r, MathF.Max(g, b));
 
     public static Color Lerp(Color from, Color to, float t) => LerpUnclamped(from, to, Mathf.Clamp01(t));
 

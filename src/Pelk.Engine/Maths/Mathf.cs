@@ -23,11 +23,7 @@ public static class Mathf
 
     public static float Tan(float radians) => MathF.Tan(radians);
 
-    public static float Asin(float f) => MathF.Asin(f);
-
     public static float Acos(float f) => MathF.Acos(f);
-
-    public static float Atan(float f) => MathF.Atan(f);
 
     public static float Atan2(float y, float x) => MathF.Atan2(y, x);
 
@@ -81,27 +77,14 @@ public static class Mathf
 
     public static float Pow(float f, float p) => MathF.Pow(f, p);
 
-    public static float Exp(float power) => MathF.Exp(power);
-
     public static float Log(float f) => MathF.Log(f);
 
     public static float Log(float f, float newBase) => MathF.Log(f, newBase);
 
-    public static float Log10(float f) => MathF.Log10(f);
-
     public static float Floor(float f) => MathF.Floor(f);
-
-    public static float Ceil(float f) => MathF.Ceiling(f);
 
     /// <summary>Rounds to the nearest integer; halves go to the even neighbour.</summary>
     public static float Round(float f) => MathF.Round(f, MidpointRounding.ToEven);
-
-    public static int FloorToInt(float f) => (int)MathF.Floor(f);
-
-    public static int CeilToInt(float f) => (int)MathF.Ceiling(f);
-
-    /// <summary>Rounds to the nearest integer; halves go to the even neighbour.</summary>
-    public static int RoundToInt(float f) => (int)MathF.Round(f, MidpointRounding.ToEven);
 
     /// <summary>1 for zero and above, -1 below.</summary>
     public static float Sign(float f) => f >= 0 ? 1f : -1f;
@@ -118,21 +101,6 @@ public static class Mathf
 
     /// <summary>Where <paramref name="value"/> lies between a and b, clamped to [0, 1]; 0 when a equals b.</summary>
     public static float InverseLerp(float a, float b, float value) => a != b ? Clamp01((value - a) / (b - a)) : 0;
-
-    /// <summary>Lerps between two angles the short way round.</summary>
-    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
-
-    /// <summary>Moves toward the target by at most <paramref name="maxDelta"/>, never past it.</summary>
-    public static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
-
-    /// <summary>Like <see cref="MoveTowards"/>, but the short way round, for angles in degrees.</summary>
-    public static float MoveTowardsAngle(float current, float target, float maxDelta)
-    {
-        float delta = DeltaAngle(current, target);
-        if (-maxDelta < delta && delta < maxDelta) return target;
-        return MoveTowards(current, current + delta, maxDelta);
-    }
 
     /// <summary>The shortest turn from one angle to another, in (-180, 180].</summary>
     public static float DeltaAngle(float current, float target)
@@ -181,14 +149,6 @@ public static class Mathf
     /// <summary>exp(-x) by a polynomial that stays accurate over the steps a frame takes.</summary>
     internal static float Decay(float x) => 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
 
-    /// <summary>Hermite ease between from and to, with t clamped.</summary>
-    public static float SmoothStep(float from, float to, float t)
-    {
-        t = Clamp01(t);
-        t = t * t * (3f - 2f * t);
-        return from + (to - from) * t;
-    }
-
     /// <summary>Wraps t into [0, length).</summary>
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0, length);
 
@@ -202,14 +162,4 @@ public static class Mathf
     /// <summary>Whether two floats are equal up to a relative tolerance of about 1e-6.</summary>
     public static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), Epsilon * 8);
-
-    public static bool IsPowerOfTwo(int value) => value > 0 && (value & (value - 1)) == 0;
-
-    /// <summary>The least power of two at or above value; 0 for zero or less, and at most 2^30.</summary>
-    public static int NextPowerOfTwo(int value)
-    {
-        if (value <= 0) return 0;
-        if (value > 1 << 30) return 1 << 30;
-        return (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)value);
-    }
 }

@@ -103,14 +103,6 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>, IFormattable
         this[3, index] = column.w;
     }
 
-    public void SetRow(int index, Vector4 row)
-    {
-        this[index, 0] = row.x;
-        this[index, 1] = row.y;
-        this[index, 2] = row.z;
-        this[index, 3] = row.w;
-    }
-
     /// <summary>Scales, then rotates, then translates.</summary>
     public static Matrix4x4 TRS(Vector3 position, Quaternion rotation, Vector3 scale)
     {
@@ -135,8 +127,6 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>, IFormattable
             m33 = 1,
         };
     }
-
-    public void SetTRS(Vector3 position, Quaternion rotation, Vector3 scale) => this = TRS(position, rotation, scale);
 
     public static Matrix4x4 Translate(Vector3 offset) => TRS(offset, Quaternion.Identity, Vector3.One);
 

@@ -38,10 +38,6 @@ public struct Plane
     /// <summary>Signed: positive on the side the normal points to.</summary>
     public readonly float GetDistanceToPoint(Vector3 point) => Vector3.Dot(normal, point) + Distance;
 
-    public readonly bool GetSide(Vector3 point) => GetDistanceToPoint(point) > 0;
-
-    public readonly Vector3 ClosestPointOnPlane(Vector3 point) => point - normal * GetDistanceToPoint(point);
-
     /// <summary>
     /// Where the ray's line meets the plane, as a distance along the ray. False for a ray parallel to the plane
     /// (distance 0) or one pointing away from it (a negative distance).

@@ -146,10 +146,6 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.Up);
 
-    public void SetLookRotation(Vector3 view, Vector3 up) => this = LookRotation(view, up);
-
-    public void SetFromToRotation(Vector3 from, Vector3 to) => this = FromToRotation(from, to);
-
     public static Quaternion Inverse(Quaternion q)
     {
         float n = Dot(q, q);
@@ -197,14 +193,6 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
         float ta = 1 - t, tb = Dot(a, b) < 0 ? -t : t;
         return new Quaternion(a.x * ta + b.x * tb, a.y * ta + b.y * tb, a.z * ta + b.z * tb, a.w * ta + b.w * tb)
             .Normalized;
-    }
-
-    /// <summary>Turns from toward to by at most <paramref name="maxDegreesDelta"/>, never past it.</summary>
-    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegreesDelta)
-    {
-        float angle = Angle(from, to);
-        if (angle == 0) return to;
-        return SlerpUnclamped(from, to, MathF.Min(1f, maxDegreesDelta / angle));
     }
 
     /// <summary>The rotation whose matrix has these unit, mutually perpendicular columns.</summary>

@@ -45,9 +45,6 @@ public static class Randomness
         }
     }
 
-    /// <summary>A point spread evenly through the ball of radius 1.</summary>
-    public static Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Value);
-
     /// <summary>A rotation spread evenly over all rotations.</summary>
     public static Quaternion Rotation
     {

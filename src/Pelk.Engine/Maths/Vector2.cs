@@ -84,15 +84,6 @@ public struct Vector2 : IEquatable<Vector2>, IFormattable
 
     public static Vector2 LerpUnclamped(Vector2 a, Vector2 b, float t) => new(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t);
 
-    /// <summary>Moves toward the target by at most <paramref name="maxDistanceDelta"/>, never past it.</summary>
-    public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDistanceDelta)
-    {
-        Vector2 toTarget = target - current;
-        float distance = toTarget.Magnitude;
-        if (distance <= maxDistanceDelta || distance == 0) return target;
-        return current + toTarget * (maxDistanceDelta / distance);
-    }
-
     public static Vector2 SmoothDamp(Vector2 current, Vector2 target, ref Vector2 velocity, float smoothTime) =>
         SmoothDamp(current, target, ref velocity, smoothTime, Mathf.Infinity, Clock.DeltaTime);
 
@@ -120,12 +111,6 @@ public struct Vector2 : IEquatable<Vector2>, IFormattable
 
     /// <summary>The part of the vector along <paramref name="onNormal"/>; zero for a zero normal.</summary>
     public static Vector2 Project(Vector2 vector, Vector2 onNormal) => Vector3.Project(vector, onNormal);
-
-    /// <summary>Mirrors a direction off a line with the given unit normal.</summary>
-    public static Vector2 Reflect(Vector2 direction, Vector2 normal) => direction - 2f * Dot(normal, direction) * normal;
-
-    /// <summary>The vector turned a quarter counter-clockwise.</summary>
-    public static Vector2 Perpendicular(Vector2 direction) => new(-direction.y, direction.x);
 
     public static Vector2 Scale(Vector2 a, Vector2 b) => new(a.x * b.x, a.y * b.y);
 

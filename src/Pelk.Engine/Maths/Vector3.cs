@@ -108,15 +108,6 @@ public struct Vector3 : IEquatable<Vector3>, IFormattable
     public static Vector3 LerpUnclamped(Vector3 a, Vector3 b, float t) =>
         new(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t, a.z + (b.z - a.z) * t);
 
-    /// <summary>Moves toward the target by at most <paramref name="maxDistanceDelta"/>, never past it.</summary>
-    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistanceDelta)
-    {
-        Vector3 toTarget = target - current;
-        float distance = toTarget.Magnitude;
-        if (distance <= maxDistanceDelta || distance == 0) return target;
-        return current + toTarget * (maxDistanceDelta / distance);
-    }
-
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime) =>
         SmoothDamp(current, target, ref velocity, smoothTime, Mathf.Infinity, Clock.DeltaTime);
 
@@ -171,11 +162,6 @@ public struct Vector3 : IEquatable<Vector3>, IFormattable
         float sqr = Dot(onNormal, onNormal);
         return sqr < 1e-15f ? Zero : onNormal * (Dot(vector, onNormal) / sqr);
     }
-
-    public static Vector3 ProjectOnPlane(Vector3 vector, Vector3 planeNormal) => vector - Project(vector, planeNormal);
-
-    /// <summary>Mirrors a direction off a surface with the given unit normal.</summary>
-    public static Vector3 Reflect(Vector3 direction, Vector3 normal) => direction - 2f * Dot(normal, direction) * normal;
 
     public static Vector3 Scale(Vector3 a, Vector3 b) => new(a.x * b.x, a.y * b.y, a.z * b.z);
 

@@ -93,15 +93,6 @@ public struct Vector4 : IEquatable<Vector4>, IFormattable
     public static Vector4 LerpUnclamped(Vector4 a, Vector4 b, float t) =>
         new(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t, a.z + (b.z - a.z) * t, a.w + (b.w - a.w) * t);
 
-    /// <summary>Moves toward the target by at most <paramref name="maxDistanceDelta"/>, never past it.</summary>
-    public static Vector4 MoveTowards(Vector4 current, Vector4 target, float maxDistanceDelta)
-    {
-        Vector4 toTarget = target - current;
-        float distance = toTarget.Magnitude;
-        if (distance <= maxDistanceDelta || distance == 0) return target;
-        return current + toTarget * (maxDistanceDelta / distance);
-    }
-
     public static Vector4 Project(Vector4 vector, Vector4 onNormal)
     {
         float sqr = Dot(onNormal, onNormal);

@@ -52,9 +52,6 @@ public static class NavMesh
         World.SetAreaCost(areaIndex, cost);
     }
 
-    public static float GetAreaCost(int areaIndex) =>
-        (uint)areaIndex < NavArea.Count ? World.CostOf(areaIndex) : throw new ArgumentOutOfRangeException(nameof(areaIndex));
-
     /// <summary>
     /// Finds the point of the mesh nearest to <paramref name="sourcePosition"/> (in space, not only across) within
     /// <paramref name="maxDistance"/>, on an area of the mask. A point it has returned is found again at any

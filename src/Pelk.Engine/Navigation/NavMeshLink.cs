@@ -20,16 +20,4 @@ public class NavMeshLink : Component
     public int AgentTypeID { get; set; }
 
     public bool Bidirectional { get; set; } = true;
-
-    /// <summary>The link record the navigation world takes.</summary>
-    public NavLink ToLink() => new()
-    {
-        StartPosition = StartPoint,
-        EndPosition = EndPoint,
-        Width = Width,
-        CostModifier = CostModifier,
-        Area = Area,
-        AgentTypeId = AgentTypeID,
-        Bidirectional = Bidirectional,
-    };
 }

@@ -32,9 +32,6 @@ public sealed class ParticleSystem : Renderer
 
     public bool IsPlaying => playing && !paused;
 
-    /// <summary>True while it emits, or while particles it emitted still live.</summary>
-    public bool IsBusy => (playing && emitting) || count > 0;
-
     public bool IsEmitting => playing && emitting;
 
     public bool IsPaused => paused;

@@ -37,6 +37,4 @@ public static class Screen
     public static bool AutorotateToLandscapeLeft { get; set; } = true;
 
     public static bool AutorotateToLandscapeRight { get; set; } = true;
-
-    public static float Dpi { get; set; } = 96f;
 }

@@ -28,8 +28,6 @@ public sealed class Camera : Component
     /// <summary>The enabled cameras of active objects, in the order they were enabled.</summary>
     public static Camera[] AllCameras => [.. Live];
 
-    public static int AllCamerasCount => Live.Count;
-
     internal static List<Camera> EnabledCameras => Live;
 
     /// <summary>Vertical, in degrees, between 0.01 and 179.</summary>
@@ -163,8 +161,6 @@ public sealed class Camera : Component
         return new Ray(Transform.Position + toWorld * FromCameraSpace(nearPoint), toWorld * FromCameraSpace(farPoint - nearPoint));
     }
 
-    public Ray ViewportPointToRay(Vector3 viewportPoint) => ScreenPointToRay(ViewportToScreenPoint(viewportPoint));
-
     /// <summary>Pixels from the bottom-left of the target, with z the distance in front of the camera in world units.</summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
     {
@@ -178,8 +174,6 @@ public sealed class Camera : Component
             -cameraPoint.z);
     }
 
-    public Vector3 WorldToViewportPoint(Vector3 worldPoint) => ScreenToViewportPoint(WorldToScreenPoint(worldPoint));
-
     /// <summary>The world point under a screen point, at z world units in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screenPoint)
     {
@@ -191,20 +185,6 @@ public sealed class Camera : Component
         float t = MathF.Abs(along) < 1e-20f ? 0 : (-screenPoint.z - nearPoint.z) / along;
         var cameraPoint = nearPoint + (farPoint - nearPoint) * t;
         return Transform.Position + Transform.Rotation * FromCameraSpace(cameraPoint);
-    }
-
-    public Vector3 ViewportToWorldPoint(Vector3 viewportPoint) => ScreenToWorldPoint(ViewportToScreenPoint(viewportPoint));
-
-    public Vector3 ScreenToViewportPoint(Vector3 screenPoint)
-    {
-        var pixels = PixelRect;
-        return new Vector3((screenPoint.x - pixels.x) / MathF.Max(pixels.width, 1), (screenPoint.y - pixels.y) / MathF.Max(pixels.height, 1), screenPoint.z);
-    }
-
-    public Vector3 ViewportToScreenPoint(Vector3 viewportPoint)
-    {
-        var pixels = PixelRect;
-        return new Vector3(pixels.x + viewportPoint.x * pixels.width, pixels.y + viewportPoint.y * pixels.height, viewportPoint.z);
     }
 
     /// <summary>Planes of what the camera sees, for boxes given relative to the camera's position.</summary>

@@ -13,8 +13,6 @@ public sealed class ShaderPreload : DataAsset
     /// <summary>True once <see cref="CompileAll"/> has run.</summary>
     public bool IsCompiled => compiled;
 
-    public int EntryCount => entries.Count;
-
     /// <summary>Has the back end compile every entry whose shader lives, now.</summary>
     public void CompileAll()
     {

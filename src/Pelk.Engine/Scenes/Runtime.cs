@@ -88,8 +88,6 @@ public static class Runtime
     /// <summary>Plugs a system into a phase of every frame, after those added before it.</summary>
     public static void AddSystem(FramePhase phase, Action step) => Systems[(int)phase].Add(step);
 
-    public static void RemoveSystem(FramePhase phase, Action step) => Systems[(int)phase].Remove(step);
-
     /// <summary>Runs one frame.</summary>
     public static void Tick()
     {

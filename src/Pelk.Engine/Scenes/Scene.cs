@@ -30,8 +30,6 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    public int RootCount => roots.Count;
-
     /// <summary>The root objects in order, inactive ones included.</summary>
     public SceneObject[] GetRootObjects() => [.. roots];
 

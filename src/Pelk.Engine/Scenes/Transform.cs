@@ -138,27 +138,12 @@ public class Transform : Component
 
     public Vector3 Right => Rotation * Vector3.Right;
 
-    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        if (Finite(position)) localPosition = position;
-        localRotation = rotation.Normalized;
-        Changed();
-        LocalPositionWritten();
-    }
-
     public Vector3 TransformPoint(Vector3 point) => LocalToWorld.MultiplyPoint3x4(point);
 
     public Vector3 InverseTransformPoint(Vector3 point) => WorldToLocal.MultiplyPoint3x4(point);
 
     /// <summary>Turns a direction, unaffected by scale.</summary>
     public Vector3 TransformDirection(Vector3 direction) => Rotation * direction;
-
-    public Vector3 InverseTransformDirection(Vector3 direction) => Quaternion.Inverse(Rotation) * direction;
-
-    /// <summary>Turns and scales a vector, without moving it.</summary>
-    public Vector3 TransformVector(Vector3 vector) => LocalToWorld.MultiplyVector(vector);
-
-    public Vector3 InverseTransformVector(Vector3 vector) => WorldToLocal.MultiplyVector(vector);
 
     public void Translate(Vector3 offset, bool inWorldSpace = false) =>
         Position += inWorldSpace ? offset : TransformDirection(offset);
@@ -169,13 +154,6 @@ public class Transform : Component
         var turn = Quaternion.Euler(eulerAngles);
         if (inWorldSpace) Rotation = turn * Rotation;
         else LocalRotation = localRotation * turn;
-    }
-
-    public void RotateAround(Vector3 point, Vector3 axis, float angle)
-    {
-        var turn = Quaternion.AngleAxis(angle, axis);
-        Position = point + turn * (Position - point);
-        Rotation = turn * Rotation;
     }
 
     /// <summary>Turns the forward axis toward a point; the up axis leans toward <paramref name="worldUp"/>.</summary>

@@ -33,8 +33,6 @@ internal sealed class FontFace : IDisposable
 
     public string FamilyName => typeface.FamilyName;
 
-    public bool HasCharacter(int codePoint) => typeface.GetGlyph(codePoint) != 0;
-
     public FaceSize Size(int pixels, FontStyle style)
     {
         int key = pixels * 4 + (int)(style & FontStyle.BoldAndItalic);

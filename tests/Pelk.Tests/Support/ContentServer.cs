@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
-using Pelk.Tests.Engine.Web;
 
 namespace Pelk.Tests.Support;
 

@@ -21,8 +21,6 @@ public sealed partial class ArmatureView : UIGraphic
     /// <summary>The armature's name; "" once disposed.</summary>
     public string ArmatureName => armature?.name ?? "";
 
-    public string AnimationName => motion?.name ?? "";
-
     public bool IsPlaying => motion is not null && playsLeft != 0;
 
     public override Texture? MainTexture => data?.texture.IsAlive() == true ? data.texture : UITextures.White;

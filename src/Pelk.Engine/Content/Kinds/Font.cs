@@ -29,9 +29,6 @@ public sealed class Font : EngineObject
     /// <summary>The texture of the font's distance-field glyphs, which draw sharp at any size; null when the bytes hold no face.</summary>
     public DistanceAtlas? DistanceAtlas => Face?.DistanceAtlas;
 
-    /// <summary>Whether the font has a glyph for the character.</summary>
-    public bool HasCharacter(int codePoint) => Face?.HasCharacter(codePoint) ?? false;
-
     /// <summary>The typeface read from the bytes on first use.</summary>
     internal FontFace? Face
     {

@@ -42,8 +42,6 @@ public sealed class Bundle : EngineObject
     /// <summary>Reads and checks a bundle file off the main thread; done no sooner than the next frame.</summary>
     public static BundleLoad LoadFromFileAsync(string path) => BundleLoad.FromFile(path);
 
-    public static BundleLoad LoadFromMemoryAsync(byte[] bytes) => BundleLoad.FromMemory(bytes);
-
     internal static Bundle? Open(BundleFile? file, string fallbackName, string problem, string? where = null) =>
         file is null ? Fail(where ?? "bundle bytes", problem) : new Bundle(file, fallbackName);
 

@@ -26,13 +26,6 @@ public sealed class BundleLoad : IWait
         return load;
     }
 
-    internal static BundleLoad FromMemory(byte[] bytes)
-    {
-        var load = new BundleLoad("bundle bytes");
-        _ = Task.Run(() => load.Hand(BundleFile.TryOpen(bytes, out string problem), problem));
-        return load;
-    }
-
     public bool IsDone => handedOver && Clock.FrameCount > madeInFrame;
 
     public Bundle? Bundle => IsDone ? bundle : null;

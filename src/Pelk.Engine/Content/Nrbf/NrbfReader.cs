@@ -12,13 +12,7 @@ namespace Pelk.Engine.Nrbf;
 public static class NrbfReader
 {
     /// <exception cref="NrbfFormatException">The data cannot be read.</exception>
-    public static object Read(ReadOnlySpan<byte> data, NrbfLimits? limits = null)
-    {
-        limits ??= NrbfLimits.Default;
-        if (data.Length > limits.MaxBytes) throw TooLarge(limits);
-        using var stream = new MemoryStream(data.ToArray(), writable: false);
-        return Decode(stream, limits);
-    }
+    public static object Read(ReadOnlySpan<byte> data, NrbfLimits? limits = null) => Open(data, limits, null);
 
     /// <summary>Reads one graph from the stream's current position.</summary>
     /// <exception cref="NrbfFormatException">The data cannot be read.</exception>
@@ -42,38 +36,7 @@ public static class NrbfReader
     }
 
     public static bool TryRead(ReadOnlySpan<byte> data, [NotNullWhen(true)] out object? value, out string error,
-        NrbfLimits? limits = null)
-    {
-        try
-        {
-            value = Read(data, limits);
-            error = "";
-            return true;
-        }
-        catch (NrbfFormatException e)
-        {
-            value = null;
-            error = e.Message;
-            return false;
-        }
-    }
-
-    public static bool TryRead(Stream source, [NotNullWhen(true)] out object? value, out string error,
-        NrbfLimits? limits = null)
-    {
-        try
-        {
-            value = Read(source, limits);
-            error = "";
-            return true;
-        }
-        catch (NrbfFormatException e)
-        {
-            value = null;
-            error = e.Message;
-            return false;
-        }
-    }
+        NrbfLimits? limits = null) => TryDecode(data, null, limits, out value, out error);
 
     /// <summary>
     /// Reads a graph whose root is exactly of type <typeparamref name="T"/>; a root of any other type is refused
@@ -82,21 +45,34 @@ public static class NrbfReader
     public static bool TryReadAs<T>(ReadOnlySpan<byte> data, [NotNullWhen(true)] out T? value, out string error,
         NrbfLimits? limits = null) where T : class
     {
-        value = null;
-        limits ??= NrbfLimits.Default;
+        bool read = TryDecode(data, typeof(T), limits, out object? root, out error);
+        value = root as T;
+        return read;
+    }
+
+    private static bool TryDecode(ReadOnlySpan<byte> data, Type? rootType, NrbfLimits? limits,
+        [NotNullWhen(true)] out object? value, out string error)
+    {
         try
         {
-            if (data.Length > limits.MaxBytes) throw TooLarge(limits);
-            using var stream = new MemoryStream(data.ToArray(), writable: false);
-            value = (T)Decode(stream, limits, typeof(T));
+            value = Open(data, limits, rootType);
             error = "";
             return true;
         }
         catch (NrbfFormatException e)
         {
+            value = null;
             error = e.Message;
             return false;
         }
+    }
+
+    private static object Open(ReadOnlySpan<byte> data, NrbfLimits? limits, Type? rootType)
+    {
+        limits ??= NrbfLimits.Default;
+        if (data.Length > limits.MaxBytes) throw TooLarge(limits);
+        using var stream = new MemoryStream(data.ToArray(), writable: false);
+        return Decode(stream, limits, rootType);
     }
 
     private static object Decode(MemoryStream stream, NrbfLimits limits, Type? rootType = null)

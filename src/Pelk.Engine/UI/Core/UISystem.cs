@@ -11,8 +11,6 @@ internal static class UISystem
     private static readonly List<ReferenceScaler> Scalers = [];
     private static Scene? joined;
 
-    public static IReadOnlyList<Canvas> AllCanvases => Canvases;
-
     public static void Add(Canvas canvas) { Join(); Canvases.Add(canvas); }
 
     public static void Remove(Canvas canvas) => Canvases.Remove(canvas);

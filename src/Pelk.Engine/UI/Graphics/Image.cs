@@ -58,14 +58,6 @@ public class Image : UIGraphic, ILayoutSource
     /// <summary>Sprite pixels per UI unit: a sprite of 100 pixels per unit maps one pixel to one unit.</summary>
     public float PixelsPerUnit => Drawable(out var s) ? s.PixelsPerUnit / 100f : 1;
 
-    /// <summary>Gives the rectangle the sprite's own size.</summary>
-    public void SetNativeSize()
-    {
-        if (!Drawable(out var s)) return;
-        UIRect.SetSizeWithCurrentAnchors(RectAxis.Horizontal, s.Rect.width / PixelsPerUnit);
-        UIRect.SetSizeWithCurrentAnchors(RectAxis.Vertical, s.Rect.height / PixelsPerUnit);
-    }
-
     public float MinWidth => 0;
 
     public float MinHeight => 0;

@@ -121,9 +121,6 @@ public abstract class TextGraphic : UIGraphic, ILayoutSource
     /// <summary>The layout the text is drawn from, in pixels; measuring with it leaves the drawing alone.</summary>
     public TextLayout CachedTextGenerator => drawLayout;
 
-    /// <summary>A layout kept for measuring.</summary>
-    public TextLayout CachedTextGeneratorForLayout => measureLayout;
-
     public override Texture? MainTexture => Pictures(DrawingFont)?.Texture ?? UITextures.White;
 
     private protected Font? DrawingFont => font.IsAlive() ? font : font is null ? Fonts.Default : null;

@@ -21,13 +21,6 @@ public sealed class TextureImage : UIGraphic
 
     public override Texture? MainTexture => texture.IsAlive() ? texture : UITextures.White;
 
-    public void SetNativeSize()
-    {
-        if (!texture.IsAlive()) return;
-        UIRect.SetSizeWithCurrentAnchors(RectAxis.Horizontal, texture!.Width * uvRect.width);
-        UIRect.SetSizeWithCurrentAnchors(RectAxis.Vertical, texture.Height * uvRect.height);
-    }
-
     private protected override bool SourceChanged() => textureDrawable != texture.IsAlive();
 
     protected override void BuildMesh(UIMeshBuilder mesh)

@@ -34,8 +34,6 @@ public sealed class UIMeshBuilder
 
     public UIVertex GetVertex(int index) => Vertices[index];
 
-    public void SetVertex(int index, UIVertex vertex) => Vertices[index] = vertex;
-
     /// <summary>A rectangle from two corners, texture coordinates from two corners, in one colour.</summary>
     public void AddQuad(Vector2 min, Vector2 max, Color32 color, Vector2 uvMin, Vector2 uvMax)
     {

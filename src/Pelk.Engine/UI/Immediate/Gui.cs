@@ -95,12 +95,6 @@ public static class Gui
         return Clicked(screen) ? !value : value;
     }
 
-    public static void DrawTexture(Rect rect, Texture? texture)
-    {
-        var screen = Begin(rect);
-        if (texture.IsAlive()) GuiCanvas.Quad(screen, ContentColor * Color, texture);
-    }
-
     /// <summary>The pointer in screen pixels from the bottom-left.</summary>
     private static Vector2 Pointer => Input.MousePosition;
 

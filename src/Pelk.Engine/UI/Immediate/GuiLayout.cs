@@ -28,10 +28,6 @@ public static class GuiLayout
 
     public static void EndVertical() => Pop(advanceParent: true);
 
-    public static void BeginHorizontal(GuiStyle? style = null) => BeginGroup(vertical: false, style);
-
-    public static void EndHorizontal() => Pop(advanceParent: true);
-
     /// <summary>Leaves a gap along the current group.</summary>
     public static void Space(float pixels) => Current().Cursor += pixels;
 

@@ -62,8 +62,6 @@ public sealed class Slider : Pressable, IDragStart, IDrag
         set => Value = Mathf.Lerp(minValue, maxValue, value);
     }
 
-    public void SetValueWithoutNotify(float newValue) => Set(newValue, false);
-
     public override void OnPointerDown(PointerEvent e)
     {
         base.OnPointerDown(e);

@@ -80,10 +80,6 @@ public sealed class TextInput : Pressable, IDragStart, IDrag, IDragEnd
         set => Select(value, value);
     }
 
-    public int SelectionAnchor => anchor;
-
-    public int SelectionFocus => focus;
-
     public string SelectedText => text.Substring(Math.Min(anchor, focus), Math.Abs(focus - anchor));
 
     /// <summary>The caret's child renderer.</summary>

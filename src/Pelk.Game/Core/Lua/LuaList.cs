@@ -142,13 +142,13 @@ using Pelk.Lua;
 [assembly: LuaExpose(typeof(MMO.Game.SC.Flag.CameraChangePro))]
 [assembly: LuaExpose(typeof(MMO.Game.SC.Flag.ShadowRealPro))]
 
-// Content updates: settings, version lists, updaters, stage downloads and small requests. The report service's
-// address and token stay with the host.
+// Content updates: settings, version lists, updaters, stage downloads and small requests. Of the reports, Lua
+// sends them and reads the network type and the game version; the service's address and token stay with the host.
 [assembly: LuaExpose(typeof(Pelk.Plugins.Common.DriverConfig))]
 [assembly: LuaExpose(typeof(Pelk.Plugins.Common.UrlList))]
 [assembly: LuaExpose(typeof(Pelk.Plugins.Common.DriverCommPaths))]
 [assembly: LuaExpose(typeof(Pelk.Plugins.Common.DriverTPHelper))]
-[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.ApmSystem), Hide = ["ReportAddress", "ReportToken", "URL"])]
+[assembly: LuaExpose(typeof(Pelk.Plugins.Utils.ApmSystem), Hide = ["ReportAddress", "ReportToken", "URL", "GetLogTime", "GetDevice", "GetOSVersion", "GetMno"])]
 [assembly: LuaExpose(typeof(Pelk.Plugins.Utils.LogRespondData))]
 [assembly: LuaExpose(typeof(Pelk.Plugins.Utils.SimpleLoader))]
 [assembly: LuaExpose(typeof(Pelk.Plugins.Utils.SimpleDownloader))]

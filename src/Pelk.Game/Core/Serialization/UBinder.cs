@@ -8,5 +8,12 @@ namespace Pelk.PelkEngine.Game;
 /// </summary>
 public class UBinder
 {
+    /// <summary>The names written for a type: none given, so the writer keeps the type's own.</summary>
+    public virtual void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
+    {
+        assemblyName = null;
+        typeName = null;
+    }
+
     public virtual Type? BindToType(string assemblyName, string typeName) => NrbfReader.TypeNamed(typeName);
 }

@@ -58,6 +58,8 @@ public partial class UMain : AppBase
     public override void Destroy()
     {
         base.Destroy();
+        // The picture effects hold materials made from the registry's shaders: they go before the shaders do.
+        PostFXUtils.DestroyInstance();
         ShaderManager.Instance.Destroy();
         PLogger.Release();
     }

@@ -9,8 +9,8 @@ namespace Pelk.PelkEngine.UI;
 /// </summary>
 public static partial class UGUITools
 {
-    /// <summary>The whole screen: no device inset is applied.</summary>
-    public static Rect GetSafeArea() => new(0, 0, Screen.Width, Screen.Height);
+    /// <summary>The whole screen as last polled, so it agrees with the resize callbacks; no device inset is applied.</summary>
+    public static Rect GetSafeArea() => new(0, 0, Pelk.Plugins.Utils.ScreenResizeHelper.width, Pelk.Plugins.Utils.ScreenResizeHelper.height);
 
     /// <summary>Restarts every particle system of the object and its active descendants.</summary>
     public static void PlayParticleSystems(SceneObject root)

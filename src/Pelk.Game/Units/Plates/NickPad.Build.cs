@@ -10,6 +10,9 @@ public partial class NickPad
     protected Slider? _bloodSlider;
     private PadSprite? _bg, _fill;
     private PadSprite? _realm, _image, _image1;
+    protected UIRect? _realmRect => _realm?.Rect;
+    protected UIRect? _imageRect => _image?.Rect;
+    protected UIRect? _imageRect1 => _image1?.Rect;
     protected LoadGoItem? _effectItem;
     protected SceneObject? _effect;
     protected TextGraphic? _cloudText, _cloudText2;
@@ -239,7 +242,7 @@ public partial class NickPad
     /// <summary>Sets the realm icon directly left of the name, the pair centred; the row as high as the taller.</summary>
     protected void ReRealm()
     {
-        if (_textRect is null || _text is null || _realm?.Rect is not { } realm) return;
+        if (_textRect is null || _text is null || _realmRect is not { } realm) return;
         _textRect.AnchoredPosition3D = new Vector3(realm.Size.x / 2, 0, 0);
         realm.AnchoredPosition3D = new Vector3(-_text.PreferredWidth / 2, 0, 0);
         _height![1] = MathF.Max(_text.PreferredHeight, realm.Size.y);

@@ -55,7 +55,7 @@ public sealed class BadContentServerTests : IDisposable
             Assert.Equal(around, Around());
             return;
         }
-        Assert.Equal(2, client.WaitForExit(300));
+        client.AssertEnds(2, 300);
         string? dialog = client.Output.Split('\n').FirstOrDefault(l => l.StartsWith(Unanswered, StringComparison.Ordinal));
         Assert.True(dialog is not null && dialog.Contains(code + " [Retry | Exit]", StringComparison.Ordinal), $"the boot did not stop at {code}; its last lines:\n{client.Tail()}");
         Assert.Equal(around, Around());

@@ -121,6 +121,13 @@ internal sealed class BuiltClient : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Fails, with the client's last lines, unless it ends in the time given with the code expected.</summary>
+    public void AssertEnds(int expectedCode, int seconds)
+    {
+        int code = WaitForExit(seconds);
+        Assert.True(code == expectedCode, $"the client ended with code {code}, not {expectedCode}; its last lines:\n{Tail()}");
+    }
+
     /// <summary>The client's window, once it shows one; its pictures are the window system's.</summary>
     public WindowSystem Window(int seconds)
     {

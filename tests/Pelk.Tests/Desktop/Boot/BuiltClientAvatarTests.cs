@@ -41,13 +41,13 @@ public sealed class BuiltClientAvatarTests : IDisposable
     public void A_picture_fetched_on_the_first_start_shows_at_once_on_the_next()
     {
         client.Start(headless: true, Scenario);
-        Assert.Equal(0, client.WaitForExit(120));
+        client.AssertEnds(0, 120);
         Assert.Contains("avatar at once: false", client.Output, StringComparison.Ordinal);
         Assert.Contains("avatar shown 118x118", client.Output, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(client.DataFolder, "avatars", "pelkavatar00000000000001.png")), "the picture is kept in the data folder");
 
         client.Start(headless: true, Scenario);
-        Assert.Equal(0, client.WaitForExit(120));
+        client.AssertEnds(0, 120);
         Assert.Contains("avatar at once: true", client.Output, StringComparison.Ordinal);
         Assert.Single(server.Requests, r => r.StartsWith("/avatars/", StringComparison.Ordinal));
     }

@@ -42,7 +42,7 @@ public sealed class BuiltClientBootTests : IDisposable
 
         client.Start(headless: true);
 
-        Assert.Equal(2, client.WaitForExit(300));
+        client.AssertEnds(2, 300);
         Assert.Contains(client.Output.Split('\n'), l => l.StartsWith(Unanswered, StringComparison.Ordinal) && l.EndsWith(dialog, StringComparison.Ordinal));
         Assert.DoesNotContain(TitleShown, client.Output, StringComparison.Ordinal);
     }
@@ -70,7 +70,7 @@ public sealed class BuiltClientBootTests : IDisposable
         BuiltClient.Keep(window.Capture(), "title-after-" + code);
 
         window.Close();
-        Assert.Equal(0, client.WaitForExit(30));
+        client.AssertEnds(0, 30);
         // Closing runs the quit callbacks while the game is alive: Lua's end hook hides the title without failing.
         Assert.Contains("the sample game ended", client.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("DestroyGame failed", client.Output, StringComparison.Ordinal);
@@ -85,7 +85,7 @@ public sealed class BuiltClientBootTests : IDisposable
 
         window.Close();
 
-        Assert.Equal(0, client.WaitForExit(30));
+        client.AssertEnds(0, 30);
         Assert.DoesNotContain("Unhandled exception", client.Output, StringComparison.Ordinal);
     }
 

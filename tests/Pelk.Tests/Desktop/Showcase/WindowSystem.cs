@@ -41,8 +41,8 @@ internal sealed class WindowSystem
         catch (InvalidOperationException) { return null; }
     }
 
-    /// <summary>Takes the window away as the window system does when it is closed: the game sees it gone.</summary>
-    public void Close() => Xdotool("windowclose", window);
+    /// <summary>Clicks the window's close button, as far as a window manager would pass it on to the game.</summary>
+    public void Close() => CloseRequest.Send(ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>The size of the screen the window is on, in pixels.</summary>
     public static (int Width, int Height) ScreenSize()

@@ -1,6 +1,5 @@
 using Pelk.Engine;
 using Pelk.Engine.Bundles;
-using Pelk.Tests.Engine.Web;
 using Pelk.Tests.Support;
 
 namespace Pelk.Tests.Engine.Content;

@@ -15,7 +15,6 @@ public class MathfTests
     [InlineData(2.5001f, 3)]
     public void Rounding_takes_halves_to_the_even_neighbour(float value, int expected)
     {
-        Assert.Equal(expected, Mathf.RoundToInt(value));
         Assert.Equal(expected, Mathf.Round(value));
     }
 
@@ -34,8 +33,6 @@ public class MathfTests
     public void DeltaAngle_takes_the_short_way_round(float from, float to, float expected)
     {
         Assert.Equal(expected, Mathf.DeltaAngle(from, to), 1e-4f);
-        Assert.Equal(from + expected / 2, Mathf.LerpAngle(from, to, 0.5f), 1e-4f);
-        Assert.Equal(from + expected, Mathf.LerpAngle(from, to, 7f), 1e-4f);
     }
 
     [Theory]
@@ -46,19 +43,6 @@ public class MathfTests
     {
         Assert.Equal(repeat, Mathf.Repeat(t, length), 1e-5f);
         Assert.Equal(pingPong, Mathf.PingPong(t, 1), 1e-5f);
-    }
-
-    [Theory]
-    [InlineData(0, false, 0)]
-    [InlineData(1, true, 1)]
-    [InlineData(3, false, 4)]
-    [InlineData(64, true, 64)]
-    [InlineData(65, false, 128)]
-    [InlineData(-8, false, 0)]
-    public void Powers_of_two(int value, bool isPower, int next)
-    {
-        Assert.Equal(isPower, Mathf.IsPowerOfTwo(value));
-        Assert.Equal(next, Mathf.NextPowerOfTwo(value));
     }
 
     [Theory]

@@ -170,15 +170,13 @@ public class QuaternionTests
     }
 
     [Fact]
-    public void Slerp_and_RotateTowards_stop_at_the_target()
+    public void Slerp_and_Lerp_stop_at_the_target()
     {
         Quaternion from = Quaternion.Identity, to = Quaternion.Euler(0, 90, 0);
 
         Near.SameRotation(Quaternion.Euler(0, 45, 0), Quaternion.Slerp(from, to, 0.5f));
         Near.SameRotation(to, Quaternion.Slerp(from, to, 3f));
         Near.SameRotation(from, Quaternion.Lerp(from, to, -1f));
-        Near.SameRotation(Quaternion.Euler(0, 30, 0), Quaternion.RotateTowards(from, to, 30));
-        Near.SameRotation(to, Quaternion.RotateTowards(from, to, 500));
         Near.SameRotation(Quaternion.Identity, Quaternion.Inverse(to) * to);
     }
 }

@@ -47,7 +47,6 @@ public class RandomnessTests
         {
             Assert.InRange(Randomness.Value, 0f, 1f);
             Assert.InRange(Randomness.InsideUnitCircle.Magnitude, 0f, 1.00001f);
-            Assert.InRange(Randomness.InsideUnitSphere.Magnitude, 0f, 1.00001f);
             Assert.Equal(1f, Randomness.OnUnitSphere.Magnitude, 1e-5f);
             Quaternion q = Randomness.Rotation;
             Assert.Equal(1f, MathF.Sqrt(Quaternion.Dot(q, q)), 1e-5f);

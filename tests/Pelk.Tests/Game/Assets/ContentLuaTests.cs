@@ -44,4 +44,15 @@ public sealed class ContentLuaTests : IDisposable
         Assert.Equal(new object?[] { "PelkThemePark/mmo/x", "<unknown>", null },
             env.Run("return B.GameTPHelper.GetTPPath('x'), Pelk.Plugins.Utils.ApmSystem.gameVersion, Pelk.Plugins.Utils.ApmSystem.ReportToken"));
     }
+
+    [Fact]
+    public void Lua_sends_reports_and_reads_the_network_type_but_not_how_a_report_is_filled()
+    {
+        env.Run("A = Pelk.Plugins.Utils.ApmSystem");
+
+        Assert.Equal(new object?[] { "function", "string", "string" },
+            env.Run("return type(A.Send), type(A.GetNetWorkType()), type(A.gameVersion)"));
+        Assert.Equal(new object?[] { null, null, null, null },
+            env.Run("return A.GetLogTime, A.GetDevice, A.GetOSVersion, A.GetMno"));
+    }
 }

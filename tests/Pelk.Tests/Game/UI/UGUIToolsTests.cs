@@ -169,4 +169,15 @@ public sealed class UGUIToolsTests
         Assert.NotNull(shot);
         Assert.Equal((64, 32), (shot!.Width, shot.Height));
     }
+
+    [Fact]
+    public void The_safe_area_is_the_screen_as_last_polled()
+    {
+        Pelk.Plugins.Utils.ScreenResizeHelper.Init();
+        Screen.Device = new Pelk.Engine.Platform.HeadlessScreen(1024, 768);
+        Assert.Equal(new Rect(0, 0, 1280, 720), UGUITools.GetSafeArea());
+
+        Pelk.Plugins.Utils.ScreenResizeHelper.Update();
+        Assert.Equal(new Rect(0, 0, 1024, 768), UGUITools.GetSafeArea());
+    }
 }

@@ -58,7 +58,7 @@ public class NrbfHostileInputTests
             Assert.NotEmpty(error);
         }
 
-        Assert.False(NrbfReader.TryRead(new MemoryStream(sample, 0, sample.Length / 2), out _, out _));
+        Assert.Throws<NrbfFormatException>(() => NrbfReader.Read(new MemoryStream(sample, 0, sample.Length / 2)));
     }
 
     public static TheoryData<string> HugeDeclarations => [.. Huge.Keys];
@@ -110,7 +110,7 @@ public class NrbfHostileInputTests
         var small = new NrbfLimits { MaxBytes = thousand.Length - 1 };
         Assert.False(NrbfReader.TryRead(thousand, out _, out string tooLarge, small));
         Assert.Contains("larger", tooLarge, StringComparison.Ordinal);
-        Assert.False(NrbfReader.TryRead(new EndlessStream(), out _, out _, small));
+        Assert.Throws<NrbfFormatException>(() => NrbfReader.Read(new EndlessStream(), small));
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Pelk.Engine;
 using Pelk.PelkEngine.Base;
-using Pelk.Tests.Engine.Web;
 using Pelk.Tests.Support;
 using LogLevel = Pelk.Plugins.Base.BaseLogger.LogLevel;
 

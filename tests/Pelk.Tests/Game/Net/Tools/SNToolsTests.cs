@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Pelk.PelkEngine.Base;
+using Pelk.Tests.Support;
 
 namespace Pelk.Tests.Game.Net.Tools;
 
@@ -114,7 +115,7 @@ public sealed class SNToolsTests : IDisposable
     [Fact]
     public void The_external_address_comes_from_an_echo_service_once_and_then_at_once()
     {
-        using var echo = new LoopbackHttp { Handler = _ => (200, "  203.0.113.9\n") };
+        using var echo = RawHttpServer.Answering(_ => (200, "  203.0.113.9\n"));
         SNTools.ResetForTests(IPAddress.Parse("10.0.0.7"));
         SNTools.ipCheckerUrl = echo.Url("/ip");
         var heard = new List<(IPAddress? Local, IPAddress? External, int Thread)>();
@@ -132,14 +133,14 @@ public sealed class SNToolsTests : IDisposable
         Assert.NotEqual(Environment.CurrentManagedThreadId, heard[0].Thread);
         Assert.Equal(Environment.CurrentManagedThreadId, heard[1].Thread);
         Assert.True(SNTools.isExternalIPReliable);
-        Assert.Single(echo.Requests);
+        Assert.Single(echo.Received);
     }
 
     [Fact]
     public void When_no_echo_service_tells_an_address_the_local_one_stands_in()
     {
-        using var wrong = new LoopbackHttp { Handler = _ => (200, "evil.test") };
-        using var broken = new LoopbackHttp { Handler = _ => (500, "203.0.113.9") };
+        using var wrong = RawHttpServer.Answering(_ => (200, "evil.test"));
+        using var broken = RawHttpServer.Answering(_ => (500, "203.0.113.9"));
         SNTools.ResetForTests(IPAddress.Parse("10.0.0.7"));
         SNTools.ipCheckerUrl = wrong.Url("/ip");
         SNTools.ipEchoServices = [broken.Url("/ip")];
@@ -147,7 +148,7 @@ public sealed class SNToolsTests : IDisposable
         Assert.Equal(IPAddress.Parse("10.0.0.7"), SNTools.externalAddress);
 
         Assert.False(SNTools.isExternalIPReliable);
-        Assert.Single(broken.Requests);
+        Assert.Single(broken.Received);
         Assert.True(log.Has($"Unable to resolve the external IP address via {wrong.Url("/ip")}"));
     }
 

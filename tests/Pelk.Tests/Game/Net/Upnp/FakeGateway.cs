@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Pelk.Tests.Support;
 
 namespace Pelk.Tests.Game.Net.Upnp;
 
@@ -16,12 +17,12 @@ internal sealed class FakeGateway : IDisposable
 
     public FakeGateway()
     {
+        Http = RawHttpServer.Answering(Serve);
         Location = Http.Url("/desc.xml");
-        Http.Handler = Serve;
         _ = Answer();
     }
 
-    public LoopbackHttp Http { get; } = new();
+    public RawHttpServer Http { get; }
 
     public IPEndPoint SearchEndPoint => (IPEndPoint)udp.Client.LocalEndPoint!;
 
@@ -39,7 +40,7 @@ internal sealed class FakeGateway : IDisposable
 
     public int Searches => Volatile.Read(ref searches);
 
-    public IReadOnlyList<LoopbackHttp.Request> Actions => [.. Http.Requests.Where(request => request.Method == "POST")];
+    public IReadOnlyList<RawHttpRequest> Actions => [.. Http.Received.Where(request => request.Method == "POST")];
 
     public void Dispose()
     {
@@ -64,9 +65,9 @@ internal sealed class FakeGateway : IDisposable
         }
     }
 
-    private (int, string) Serve(LoopbackHttp.Request request)
+    private (int, string) Serve(RawHttpRequest request)
     {
-        if (request.Method == "GET" && request.Path == "/desc.xml")
+        if (request.Method == "GET" && request.Target == "/desc.xml")
         {
             return (200, "<root><device><serviceList><service>"
                 + $"<serviceType>urn:schemas-upnp-org:service:{ServiceType}:1</serviceType>"

@@ -63,8 +63,8 @@ public sealed class UPnPTests : IDisposable
 
         var add = gateway.Actions.Single();
         Assert.Equal($"\"urn:schemas-upnp-org:service:{serviceType}:1#AddPortMapping\"", add.Headers["SOAPACTION"]);
-        Assert.Contains("<NewInternalClient>192.168.7.7</NewInternalClient>", add.Body, StringComparison.Ordinal);
-        Assert.Contains("<NewPortMappingDescription>Pelk &lt;east&gt; &amp; west</NewPortMappingDescription>", add.Body, StringComparison.Ordinal);
+        Assert.Contains("<NewInternalClient>192.168.7.7</NewInternalClient>", add.Text, StringComparison.Ordinal);
+        Assert.Contains("<NewPortMappingDescription>Pelk &lt;east&gt; &amp; west</NewPortMappingDescription>", add.Text, StringComparison.Ordinal);
         upnp.Close();
     }
 
@@ -88,7 +88,7 @@ public sealed class UPnPTests : IDisposable
         Assert.False(NextAnswer(6).Success);
 
         upnp.Close();
-        Assert.Contains(gateway.Actions, action => action.Body.Contains("<NewProtocol>UDP</NewProtocol>", StringComparison.Ordinal)
+        Assert.Contains(gateway.Actions, action => action.Text.Contains("<NewProtocol>UDP</NewProtocol>", StringComparison.Ordinal)
             && action.Headers["SOAPACTION"].Contains("DeletePortMapping", StringComparison.Ordinal));
     }
 

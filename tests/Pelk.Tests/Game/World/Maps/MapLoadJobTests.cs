@@ -81,6 +81,27 @@ public sealed class MapLoadJobTests : IDisposable
     }
 
     [Fact]
+    public void The_minimap_camera_data_loads_on_its_own_and_maps_nothing_before_it_arrives()
+    {
+        EngineObject? given = new SceneObject("not called yet");
+        int calls = 0;
+        var item = new CameraDataItem(PackedMaps.MinimapPath, o => (given, calls) = (o, calls + 1), null, null);
+        Assert.Equal(Vector2.Zero, item.GetOnScreenPos(Vector3.Zero, 200, 100));
+
+        item.StartLoad();
+        MapFixture.Until(() => calls > 0);
+        // No instance is made: the caller hears of the arrival with none.
+        Assert.Null(given);
+        Assert.Equal(60, item.Fov, 3);
+        var centre = item.GetOnScreenPos(Vector3.Zero, 200, 100);
+        Assert.Equal(100, centre.x, 2);
+        Assert.Equal(50, centre.y, 2);
+
+        item.Dispose();
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void Leaving_for_another_map_parks_the_scene_and_coming_back_swaps_the_slots_without_a_load()
     {
         var job = fixture.LoadTown();

@@ -1,5 +1,8 @@
+using Assets.Scripts.Pelk.Game.Map;
 using Pelk.Engine;
+using Pelk.Engine.Platform;
 using Pelk.PelkEngine.Game;
+using Pelk.Plugins.Utils;
 using Pelk.Tests.Support;
 
 namespace Pelk.Tests.Game.World.Maps;
@@ -125,5 +128,36 @@ public sealed class MapToolsTests : IDisposable
         copied.LightmapIndex = -1;
         info.RestoreSettings(copy.Transform);
         Assert.Equal(2, copied.LightmapIndex);
+    }
+
+    [Theory]
+    [InlineData(2340, 1080, 1.0000f)]
+    [InlineData(2400, 1000, 1.1077f)]
+    [InlineData(1920, 1080, 1f)]
+    public void A_picture_widens_only_on_screens_wider_than_nineteen_and_a_half_to_nine(int width, int height, float scale)
+    {
+        var before = Screen.Device;
+        ScreenResizeHelper.ResetForTests();
+        ScreenResizeHelper.Init();
+        try
+        {
+            var pic = new SceneObject("bg").AddComponent<AutoSizePic>();
+            Assert.Equal(Vector3.One, pic.Transform.LocalScale);
+            Screen.Device = new HeadlessScreen(width, height);
+            ScreenResizeHelper.Update();
+            var grown = pic.Transform.LocalScale;
+            Assert.Equal((scale, scale, 1f), (MathF.Round(grown.x, 4), MathF.Round(grown.y, 4), grown.z));
+
+            // Once disabled it no longer follows the screen.
+            pic.Enabled = false;
+            Screen.Device = new HeadlessScreen(4000, 1000);
+            ScreenResizeHelper.Update();
+            Assert.Equal(scale, pic.Transform.LocalScale.x, 4);
+        }
+        finally
+        {
+            Screen.Device = before;
+            ScreenResizeHelper.ResetForTests();
+        }
     }
 }

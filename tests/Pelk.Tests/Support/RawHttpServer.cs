@@ -4,17 +4,19 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Pelk.Tests.Engine.Web;
+namespace Pelk.Tests.Support;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 at a free port that answers with raw bytes, so a test can send what no
 /// well-behaved server would: a short body, no length, a stall. The connection closes when the answer returns.
+/// It notes every request it could read.
 /// </summary>
 internal sealed class RawHttpServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly Func<RawHttpRequest, Stream, CancellationToken, Task> answer;
     private readonly CancellationTokenSource stop = new();
+    private int connections;
 
     /// <summary>Serves every request with <paramref name="answer"/>, which is given the connection and a token that ends when the server stops.</summary>
     public RawHttpServer(Func<Stream, CancellationToken, Task> answer) : this((_, stream, stopping) => answer(stream, stopping)) { }
@@ -28,9 +30,23 @@ internal sealed class RawHttpServer : IDisposable
         _ = Task.Run(AcceptAll);
     }
 
+    /// <summary>A well-behaved server whose handler gives each request's status and text body.</summary>
+    public static RawHttpServer Answering(Func<RawHttpRequest, (int Status, string Body)> handler) =>
+        new(async (request, stream, stopping) =>
+        {
+            var (status, body) = handler(request);
+            byte[] content = Encoding.UTF8.GetBytes(body);
+            await Write(stream, string.Create(CultureInfo.InvariantCulture,
+                $"HTTP/1.1 {status} X\r\nContent-Type: text/plain\r\nContent-Length: {content.Length}\r\n\r\n"));
+            await stream.WriteAsync(content, stopping);
+        });
+
     public int Port { get; }
 
     public ConcurrentQueue<RawHttpRequest> Received { get; } = new();
+
+    /// <summary>Connections accepted, whether or not they carried a request.</summary>
+    public int Connections => Volatile.Read(ref connections);
 
     public string Url(string pathAndQuery) => $"http://127.0.0.1:{Port}{pathAndQuery}";
 
@@ -70,6 +86,7 @@ internal sealed class RawHttpServer : IDisposable
             TcpClient client;
             try { client = await listener.AcceptTcpClientAsync(stop.Token); }
             catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { return; }
+            Interlocked.Increment(ref connections);
             _ = Task.Run(() => Serve(client));
         }
     }
@@ -103,9 +120,10 @@ internal sealed class RawHttpServer : IDisposable
             head.Add(one[0]);
         }
         var lines = Encoding.ASCII.GetString(head.ToArray()).Split("\r\n", StringSplitOptions.RemoveEmptyEntries);
-        var start = lines[0].Split(' ');
+        var start = lines.Length > 0 ? lines[0].Split(' ') : [];
+        if (start.Length < 2) throw new IOException("The request line has no target.");
         var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var line in lines.Skip(1))
+        foreach (var line in lines.Skip(1).Where(line => line.Contains(':', StringComparison.Ordinal)))
         {
             int colon = line.IndexOf(':');
             headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();

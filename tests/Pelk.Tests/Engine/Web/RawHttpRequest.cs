@@ -1,4 +1,0 @@
-namespace Pelk.Tests.Engine.Web;
-
-/// <summary>A request as it arrived on the wire: the target exactly as the client wrote it.</summary>
-internal sealed record RawHttpRequest(string Method, string Target, IReadOnlyDictionary<string, string> Headers, byte[] Body);

@@ -65,6 +65,8 @@ local function make_button()
   caption = o.Transform:Find("Text").SceneObject:GetComponent(E.Label)
   caption.FontSize = 22
   show()
+  -- A corner widget too: it steps aside while a window takes the screen's middle.
+  ui.on_window(function(open) if holder ~= nil then holder:SetActive(not open and world.map ~= "grove") end end)
 end
 
 function chapter.start()

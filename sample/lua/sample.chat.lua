@@ -249,7 +249,7 @@ function chat.entered()
   panel = build_panel(root.Transform)
   tip = build_tip(root.Transform)
   prepare_rich_text(root.Transform)
-  chat.add({ id = 0, name = "Pelk", text = "Welcome! #001 #YReturn#n to chat; #L=help:keys#nkeys#n. #1#n" })
+  chat.add({ id = 0, name = "Pelk", text = "Welcome! #001 #YReturn#n to chat; #L=help:keys#nkeys#n." })
 end
 
 function chat.update(dt)

@@ -178,8 +178,9 @@ end
 
 local function build()
   local layer = E.SceneObject.Find("URoot/Canvas/TopLayer") or E.SceneObject.Find("URoot/Canvas")
-  root = ui.rect(layer.Transform, "DevPanel", { 1, 0.5 }, { 1, 0.5 }, { -246, 0 }, { 472, 700 })
-  ui.panel(root, ui.colours.shade)
+  -- Opaque, and clear of the controls line at the bottom: the corners it covers do not show through its texts.
+  root = ui.rect(layer.Transform, "DevPanel", { 1, 0.5 }, { 1, 0.5 }, { -246, 12 }, { 472, 676 })
+  ui.panel(root, ui.colours.ink)
   ui.panel(ui.rect(root.Transform, "Rule", { 0, 1 }, { 1, 1 }, { 0, -3 }, { 0, 3 }), ui.colours.gold)
   local t = root.Transform
   text(t, "Title", 0, 322, 440, 34, 24, ui.colours.parchment).Text = "Developer panel"
@@ -217,7 +218,7 @@ local function build()
     devpanel.run(value)
     input.Text = ""
   end)
-  output_label = text(t, "Output", 0, -298, 440, 104, 14)
+  output_label = text(t, "Output", 0, -286, 440, 80, 14)
   output_label.Alignment = E.TextAlign.UpperLeft
   output_label.Text = table.concat(devpanel.lines, "\n")
   show_states()

@@ -87,8 +87,8 @@ local function build()
   UI.UEventListener.Get(cover).onClick = clicked
   dots_root = ui.rect(root.Transform, "Dots", { 0, 0 }, { 1, 1 }, { 0, 0 }, { -12, -12 })
   me = dot("Me", ui.colours.gold, 14)
-  -- A corner widget: it steps aside while a window takes the screen's middle.
-  ui.on_window(function(open) if root ~= nil then root:SetActive(not open) end end)
+  -- A corner widget: it steps aside while a window takes the screen's middle, unless it is that window.
+  ui.on_window(function(open) if root ~= nil then root:SetActive(not open or minimap.big) end end)
 end
 
 local function place()
@@ -105,6 +105,15 @@ local function place()
   end
   rect.SizeDelta = E.Vector2(size[1], size[2])
 end
+
+-- The big map is a window as the others are: it closes the one open before, and the other corners step aside.
+local shrink
+local function set_big(big)
+  minimap.big = big
+  if big then ui.window_opened(shrink) else ui.window_closed(shrink) end
+  place()
+end
+shrink = function() set_big(false) end
 
 -- The picture as tiles: the grid's cell (x, y) shows tile (row y + 1, column x + 1) of the picture.
 local function lay_tiles(texture)
@@ -199,8 +208,7 @@ end
 function minimap.update()
   if root == nil or map == nil or world.map ~= map then return end
   if E.Input.GetKeyDown(E.KeyCode.M) and not ui.typing() then
-    minimap.big = not minimap.big
-    place()
+    set_big(not minimap.big)
   end
   local player = world.player()
   if player == nil then return end

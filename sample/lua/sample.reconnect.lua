@@ -27,15 +27,21 @@ local function build()
   end)
 end
 
+-- While the banner stands, the corner widgets step aside as for a window, so that it covers none of them; a
+-- window opened meanwhile leaves the banner standing.
+local function standing() end
+
 local function show()
   if world.map == nil then return end
   if banner == nil then build() end
   banner:SetActive(true)
+  ui.window_opened(standing)
   reconnect.shown, wait = true, reconnect.RETRY
 end
 
 local function hide()
   if banner ~= nil then banner:SetActive(false) end
+  if reconnect.shown then ui.window_closed(standing) end
   reconnect.shown = false
 end
 

@@ -74,11 +74,20 @@ local function failed(name, back)
   if back ~= nil and back ~= name then world.enter(back) end
 end
 
+-- Players who come in together would stand on one spot with their plates over each other, so each has a place
+-- of its own beside the start by its id (the first player's is the start itself).
+local BESIDE = { 0, 2, -2, 4, -4 }
+local function start_of(name)
+  local n = ((require("sample.net").me or 1) - 1) % #BESIDE + 1
+  return MAPS[name].start + V(BESIDE[n], 0, 0)
+end
+
 local function arrived(name, on_done)
   world.map, world.loading, world.path = name, false, nil
   show_portals(MAPS[name])
-  local ok, at = finder:GetNearestPos(MAPS[name].start, 2)
-  hero.place(ok and at or MAPS[name].start)
+  local start = start_of(name)
+  local ok, at = finder:GetNearestPos(start, 2)
+  hero.place(ok and at or start)
   world.reset_camera(0)
   print("entered the " .. name)
   require("sample.game").each("entered", name)
@@ -128,6 +137,8 @@ function world.stick_on(canvas, kind)
     rect:SetParent(canvas.Transform, false)
     rect.AnchorMin, rect.AnchorMax = E.Vector2(0, 0), E.Vector2(0, 0)
     rect.AnchoredPosition, rect.SizeDelta = E.Vector2(180, 180), E.Vector2(240, 240)
+    -- Under every layer of the canvas, so that a window opened over the corner covers the stick.
+    rect:SetAsFirstSibling()
   end
   stick = U.DuckStick.AddDuckStick(kind or U.DuckStick.StickType.Static, stick_anchor,
     function(v) world.stick = v end, function(v) world.stick = v end, function() world.stick = nil end)

@@ -2,21 +2,13 @@
 -- take a click, a double click and a drag through the sheen that lies over them; the test button tells a
 -- click, a long press and a double click apart; a long press on the item's text makes it selectable.
 local E = Pelk.Engine
+local steps = probe.require("steps")
 local UI = Pelk.PelkEngine.UI
 local game = require("sample.game")
 local bag = require("sample.bag")
 local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/" .. path) end
 
-probe.wait_until(function() return find("Title/Band/SignIn") ~= nil end, 10)
-probe.press(640, 330)
-probe.release()
-probe.wait_until(function() return probe.dialog() ~= nil end, 5)
-probe.answer("Tester 1")
-probe.wait_until(function() return find("Title/Band/Enter") ~= nil and find("Title/Band/Enter").ActiveSelf end, 20)
-probe.key("Return")
-probe.wait_until(function() return require("sample.roles").shown end, 20)
-probe.key("Return")
-probe.wait_until(function() return game.world.map == "village" end, 20)
+steps.into_village("Tester 1")
 
 local camera = E.SceneObject.Find("URoot/UICamera"):GetComponent(E.Camera)
 local function screen(o) return camera:WorldToScreenPoint(o.Transform.Position) end

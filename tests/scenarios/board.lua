@@ -3,6 +3,7 @@
 -- name line takes a caret; the elder's talk shows two figures facing each other; a click on the minimap walks
 -- the player there and the fog lifts where the player went.
 local E = Pelk.Engine
+local steps = probe.require("steps")
 local V = E.Vector3
 local UI = Pelk.PelkEngine.UI
 local game = require("sample.game")
@@ -29,16 +30,7 @@ local function click(x, y)
   probe.release()
 end
 
-local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/Title/" .. path) end
-probe.wait_until(function() return find("Band/SignIn") ~= nil end, 10)
-click(at(0, -30))
-probe.wait_until(function() return probe.dialog() ~= nil end, 5)
-probe.answer("Tester 1")
-probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
-probe.key("Return")
-probe.wait_until(function() return require("sample.roles").shown end, 20)
-probe.key("Return")
-probe.wait_until(function() return world.map == "village" end, 20)
+steps.into_village("Tester 1")
 
 -- The corner: a monster's death counts the gold up to its new sum; K is felt as a shake.
 net.emit("death", { id = 7, killer = net.me })

@@ -1,6 +1,7 @@
 -- The second chapter: the base game has no grove; the HUD's button downloads its content stage, shows the
 -- progress on its face, records the stage, and then takes the player into the grove, whose portal leads back.
 local E = Pelk.Engine
+local steps = probe.require("steps")
 local game = require("sample.game")
 local chapter = require("sample.chapter")
 local stages = Pelk.PelkEngine.Base.DLCUpdaterVIP
@@ -13,16 +14,7 @@ local function press_button()
   probe.release()
 end
 
-probe.wait_until(function() return find("MiddleLayer/Title/Band/SignIn") ~= nil end, 10)
-probe.press(640, 330)
-probe.release()
-probe.wait_until(function() return probe.dialog() ~= nil end, 5)
-probe.answer("Tester 2")
-probe.wait_until(function() local o = find("MiddleLayer/Title/Band/Enter") return o ~= nil and o.ActiveSelf end, 20)
-probe.key("Return")
-probe.wait_until(function() return require("sample.roles").shown end, 20)
-probe.key("Return")
-probe.wait_until(function() return world.map == "village" end, 20)
+steps.into_village("Tester 2")
 
 assert(stages.GetCurrentDLC() == 0, "a fresh install has only the base content")
 assert(stages.GetMaxDLC() == 1, "the release has one stage beyond the base")

@@ -2,21 +2,13 @@
 -- layer, which the world's camera does not draw; dragging turns it; sparkles sort over it; the buttons copy
 -- the hero's name and take a picture of the window.
 local E = Pelk.Engine
+local steps = probe.require("steps")
 local UI = Pelk.PelkEngine.UI
 local game = require("sample.game")
 local character = require("sample.character")
 local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/" .. path) end
 
-probe.wait_until(function() return find("Title/Band/SignIn") ~= nil end, 10)
-probe.press(640, 330)
-probe.release()
-probe.wait_until(function() return probe.dialog() ~= nil end, 5)
-probe.answer("Tester 1")
-probe.wait_until(function() return find("Title/Band/Enter") ~= nil and find("Title/Band/Enter").ActiveSelf end, 20)
-probe.key("Return")
-probe.wait_until(function() return require("sample.roles").shown end, 20)
-probe.key("Return")
-probe.wait_until(function() return game.world.map == "village" end, 20)
+steps.into_village("Tester 1")
 
 probe.key("C")
 assert(character.open, "C opens the character window")

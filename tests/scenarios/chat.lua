@@ -3,22 +3,14 @@
 -- preview holds the last line to two lines ending in "..."; Return opens the input and Return sends; a
 -- sender's uploaded picture comes from the avatar server and is kept on disk.
 local E = Pelk.Engine
+local steps = probe.require("steps")
 local UI = Pelk.PelkEngine.UI
 local game = require("sample.game")
 local net = require("sample.net")
 local chat = require("sample.chat")
 local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/" .. path) end
 
-probe.wait_until(function() return find("Title/Band/SignIn") ~= nil end, 10)
-probe.press(640, 330)
-probe.release()
-probe.wait_until(function() return probe.dialog() ~= nil end, 5)
-probe.answer("Tester 1")
-probe.wait_until(function() return find("Title/Band/Enter") ~= nil and find("Title/Band/Enter").ActiveSelf end, 20)
-probe.key("Return")
-probe.wait_until(function() return require("sample.roles").shown end, 20)
-probe.key("Return")
-probe.wait_until(function() return game.world.map == "village" end, 20)
+steps.into_village("Tester 1")
 probe.wait_until(function() return chat.ready end, 10)
 
 -- Player 3 has an uploaded picture; player 4 a head of the atlas.

@@ -1,22 +1,14 @@
 -- The developer panel: F1 opens it over the village; the effect and camera keys switch the picture and the
 -- camera, its buttons act without walking the marker, the pools show what they hold, and the Lua line answers.
 local E = Pelk.Engine
+local steps = probe.require("steps")
 local G = Pelk.PelkEngine.Game
 local game = require("sample.game")
 local world = game.world
 local panel = require("sample.devpanel")
 local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/Title/" .. path) end
 
-probe.wait_until(function() return find("Band/SignIn") ~= nil end, 10)
-probe.press(640, 330)
-probe.release()
-probe.wait_until(function() return probe.dialog() ~= nil end, 5)
-probe.answer("Tester 1")
-probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
-probe.key("Return")
-probe.wait_until(function() return require("sample.roles").shown end, 20)
-probe.key("Return")
-probe.wait_until(function() return world.map == "village" end, 20)
+steps.into_village("Tester 1")
 
 local stack = E.Camera.Main.SceneObject:GetComponent(E.PostStack)
 assert(stack.profile ~= nil and stack.profile.bloom.enabled, "the start camera's post stack has its profile, with bloom")

@@ -2,6 +2,7 @@
 -- parked village at once; two chained jump links reach the ledge; the lever shuts the gate and the path goes
 -- round; and the portal to the ruins, whose map is missing, says so on screen and leaves the player in the field.
 local E = Pelk.Engine
+local steps = probe.require("steps")
 local V = E.Vector3
 local game = require("sample.game")
 local world = game.world
@@ -9,16 +10,7 @@ local field = require("sample.field")
 local finder = MMO.Game.PathFinder.PathFinder.Instance
 local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/Title/" .. path) end
 
-probe.wait_until(function() return find("Band/SignIn") ~= nil end, 10)
-probe.press(640, 330)
-probe.release()
-probe.wait_until(function() return probe.dialog() ~= nil end, 5)
-probe.answer("Tester 1")
-probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
-probe.key("Return")
-probe.wait_until(function() return require("sample.roles").shown end, 20)
-probe.key("Return")
-probe.wait_until(function() return world.map == "village" end, 20)
+steps.into_village("Tester 1")
 local marker = world.marker().Transform
 
 -- The host's corner array, counted from 0, as a Lua list.

@@ -2,6 +2,7 @@
 -- hits only the monsters inside it, the fireball lands on a monster that walks away, the dead dissolve or burn
 -- and are gone after, and the ultimate cuts to its own camera and back while another player's does not.
 local E = Pelk.Engine
+local steps = probe.require("steps")
 local V = E.Vector3
 local game = require("sample.game")
 local world = game.world
@@ -10,19 +11,9 @@ local fight = require("sample.fight")
 local monsters = require("sample.monsters")
 local skills = require("sample.skills")
 local cam = Pelk.PelkEngine.Game.GameCameraManager.Instance
-local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/Title/" .. path) end
 
 -- Into the village -------------------------------------------------------------------------------------------
-probe.wait_until(function() return find("Band/SignIn") ~= nil end, 10)
-probe.press(640, 330)
-probe.release()
-probe.wait_until(function() return probe.dialog() ~= nil end, 5)
-probe.answer("Tester 1")
-probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
-probe.key("Return")
-probe.wait_until(function() return require("sample.roles").shown end, 20)
-probe.key("Return")
-probe.wait_until(function() return world.map == "village" and not world.loading end, 20)
+steps.into_village("Tester 1")
 probe.wait(10)
 local me = world.player().Position
 

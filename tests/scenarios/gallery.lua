@@ -2,23 +2,14 @@
 -- lamps the quality switch thins out, a lightning flash, the three range markers, and a shader the registry
 -- does not know drawn with the default one.
 local E = Pelk.Engine
+local steps = probe.require("steps")
 local V = E.Vector3
 local game = require("sample.game")
 local world = game.world
 local gallery = require("sample.gallery")
 local panel = require("sample.devpanel")
-local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/Title/" .. path) end
 
-probe.wait_until(function() return find("Band/SignIn") ~= nil end, 10)
-probe.press(640, 330)
-probe.release()
-probe.wait_until(function() return probe.dialog() ~= nil end, 5)
-probe.answer("Tester 1")
-probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
-probe.key("Return")
-probe.wait_until(function() return require("sample.roles").shown end, 20)
-probe.key("Return")
-probe.wait_until(function() return world.map == "village" end, 20)
+steps.into_village("Tester 1")
 probe.key("F")
 probe.wait_until(function() return world.map == "field" end, 20)
 

@@ -2,6 +2,7 @@
 -- gets off, wades and swims in the pond (the wings fold away), turns see-through under a tree, fishes from the
 -- jetty; another player appears, walks and speaks in a cloud that passes; respawning a crowd grows no pool.
 local E = Pelk.Engine
+local steps = probe.require("steps")
 local V = E.Vector3
 local unit
 local game = require("sample.game")
@@ -27,16 +28,8 @@ local function plate_of(name, kind)
 end
 local function near(a, b, d) return (V(a.x, 0, a.z) - V(b.x, 0, b.z)).Magnitude < (d or 0.05) end
 
-probe.wait_until(function() return find("Band/SignIn") ~= nil end, 10)
-probe.press(640, 330)
-probe.release()
-probe.wait_until(function() return probe.dialog() ~= nil end, 5)
-probe.answer("Tester 1")
-probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
-probe.key("Return")
-probe.wait_until(function() return require("sample.roles").shown end, 20)
-probe.key("Return")
-probe.wait_until(function() return world.map == "village" and hero.ready end, 20)
+steps.into_village("Tester 1")
+probe.wait_until(function() return hero.ready end, 20)
 unit = hero.unit()
 assert(world.player() == unit.gameObject.Transform, "the world's player is the hero's transform")
 local hash = states.init()

@@ -1,17 +1,12 @@
 -- The sample's two maps: signing in offers the village, a click on its picture ground walks the marker along a
 -- path, the keys drive the stick, and F goes to the field (with its jump link and gate) and back.
 local E = Pelk.Engine
+local steps = probe.require("steps")
 local V = E.Vector3
 local game = require("sample.game")
 local world = game.world
-local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/Title/" .. path) end
 
-probe.wait_until(function() return find("Band/SignIn") ~= nil end, 10)
-probe.press(640, 330)
-probe.release()
-probe.wait_until(function() return probe.dialog() ~= nil end, 5)
-probe.answer("Tester 1")
-probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
+steps.sign_in("Tester 1")
 probe.key("Return")
 -- The role stage comes first: its heroes play their show animation, and a click plays it again.
 local roles = require("sample.roles")

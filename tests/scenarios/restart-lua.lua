@@ -1,6 +1,7 @@
 -- A restart of Lua reloads the scripts and starts the game again; the scenario runs once more in the new
 -- environment (probe.restarts says which run this is) and plays on from the fresh title screen.
 local E = Pelk.Engine
+local steps = probe.require("steps")
 local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/Title/" .. path) end
 local function status() return find("Band/Status"):GetComponent(E.Label).Text end
 
@@ -20,9 +21,6 @@ end
 assert(titles == 1, "the restart left one title screen, not " .. titles)
 assert(status() == "Not signed in", status())
 
-probe.press(640, 330)
-probe.release()
-probe.wait_until(function() return probe.dialog() ~= nil end, 5)
-probe.answer("Tester 2")
-probe.wait_until(function() return status():find("Online", 1, true) ~= nil end, 20)
+steps.sign_in("Tester 2")
+assert(status():find("Online", 1, true) ~= nil, status())
 print("after the restart: " .. status())

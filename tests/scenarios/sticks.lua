@@ -1,21 +1,12 @@
 -- Each type of the on-screen stick can be dragged with a finger, and it walks the marker the way it points;
 -- letting go lets go of the stick.
 local E = Pelk.Engine
+local steps = probe.require("steps")
 local game = require("sample.game")
 local world = game.world
 local U = Pelk.PelkEngine.Utils
-local function find(path) return E.SceneObject.Find("URoot/Canvas/MiddleLayer/Title/" .. path) end
 
-probe.wait_until(function() return find("Band/SignIn") ~= nil end, 10)
-probe.press(640, 330)
-probe.release()
-probe.wait_until(function() return probe.dialog() ~= nil end, 5)
-probe.answer("Tester 1")
-probe.wait_until(function() return find("Band/Enter") ~= nil and find("Band/Enter").ActiveSelf end, 20)
-probe.key("Return")
-probe.wait_until(function() return require("sample.roles").shown end, 20)
-probe.key("Return")
-probe.wait_until(function() return world.map == "village" end, 20)
+steps.into_village("Tester 1")
 local canvas = E.SceneObject.Find("URoot/Canvas")
 local marker = world.marker().Transform
 

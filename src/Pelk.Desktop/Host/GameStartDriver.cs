@@ -40,7 +40,7 @@ internal sealed class GameStartDriver(
             pacer.Waits = false;
         }
         if (script is null) return;
-        probe = new ScenarioProbe(hasPixels: !options.Headless);
+        probe = new ScenarioProbe(hasPixels: !options.Headless, script.SharedFolder);
         Input.Source = probe.InputSource;
         if (headlessHost is not null) headlessHost.ScriptAnswersDialogs = true;
         scenario = Scenario.Start(env, script.Name, script.Source, probe);

@@ -15,10 +15,16 @@ public sealed class ScenarioProbe
 
     private readonly ScenarioInput input = new();
     private readonly bool hasPixels;
+    private readonly string? sharedFolder;
     private Vector2 pointer;
 
     /// <param name="hasPixels">False for a run without a window, which draws no pixels to take a picture of.</param>
-    public ScenarioProbe(bool hasPixels) => this.hasPixels = hasPixels;
+    /// <param name="sharedFolder">The folder of the steps that scenarios share, or null when there is none.</param>
+    public ScenarioProbe(bool hasPixels, string? sharedFolder = null)
+    {
+        this.hasPixels = hasPixels;
+        this.sharedFolder = sharedFolder;
+    }
 
     /// <summary>
     /// The device the script's acts come in by. The host puts it in the device's place while the script runs,
@@ -96,6 +102,20 @@ public sealed class ScenarioProbe
         if (Path.GetDirectoryName(full) is { } folder) Directory.CreateDirectory(folder);
         AtomicFile.WriteAllBytes(full, ImageCodec.EncodePng(pixels, width, height));
         return true;
+    }
+
+    /// <summary>
+    /// The text of the shared Lua file of that name (without ".lua"). The name is a plain word of letters, digits,
+    /// "-" and "_", so a script reaches no file outside the shared folder.
+    /// </summary>
+    public string SharedSource(string name)
+    {
+        if (string.IsNullOrEmpty(name) || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
+            throw new ArgumentException($"'{name}' is not the name of a shared file: letters, digits, '-' and '_' only", nameof(name));
+        var folder = sharedFolder ?? throw new InvalidOperationException("this scenario has no shared folder");
+        string path = Path.Combine(folder, name + ".lua");
+        if (!File.Exists(path)) throw new FileNotFoundException($"no shared file {name}.lua in {folder}");
+        return File.ReadAllText(path);
     }
 
     private static KeyCode KeyNamed(string name) =>

@@ -69,6 +69,19 @@ internal static class ScenarioDriver
           function probe.dialog() return act(native.DialogText) end
           function probe.answer(label) act(native.AnswerDialog, label) end
 
+          -- Runs a file the scenarios share (its steps, such as signing in) once, and returns what it returned.
+          local shared = {}
+          function probe.require(shared_name)
+            if shared[shared_name] == nil then
+              local chunk, problem = load(act(native.SharedSource, shared_name), "@shared/" .. shared_name .. ".lua")
+              if not chunk then error(problem, 2) end
+              local result = chunk()
+              if result == nil then result = true end
+              shared[shared_name] = result
+            end
+            return shared[shared_name]
+          end
+
           _G.probe = probe
 
           local body = coroutine.create(function()

@@ -56,10 +56,10 @@ internal sealed class ScenarioHarness : IDisposable
     public bool ProbeBeforeStart { get; private set; }
 
     /// <summary>Runs the loop with the scenario; the game starts at that frame and the action runs at every frame.</summary>
-    public int Run(string script, int startAtFrame = 1, Action<int>? atFrame = null)
+    public int Run(string script, int startAtFrame = 1, Action<int>? atFrame = null, string sharedFolder = "shared")
     {
         var options = new Options("package", "data", 1280, 720, Headless: true, Stepped: true, ScriptFile: "scenario.lua");
-        var driver = new GameStartDriver(options, Pacer, Host, new ScenarioFile("scenario.lua", script), Errors);
+        var driver = new GameStartDriver(options, Pacer, Host, new ScenarioFile("scenario.lua", script, sharedFolder), Errors);
         GameStart.Returned = env =>
         {
             ProbeBeforeStart = env.GetGlobal<LuaTable>("probe") is not null;

@@ -107,4 +107,50 @@ public sealed class ScenarioTests : IDisposable
         Assert.Equal(1, exitCode);
         Assert.Contains("the Lua environment the scenario ran in was stopped before the script returned", run.Errors.ToString(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_shared_file_runs_once_for_all_its_users_and_its_steps_wait_frames_like_the_script()
+    {
+        var folder = Directory.CreateTempSubdirectory("pelk-shared-");
+        try
+        {
+            AtomicFile.WriteAllText(Path.Combine(folder.FullName, "steps.lua"), """
+                loads = (loads or 0) + 1
+                local steps = {}
+                function steps.wait_three() probe.wait(3) end
+                return steps
+                """, System.Text.Encoding.UTF8);
+            AtomicFile.WriteAllText(Path.Combine(folder.FullName, "broken.lua"), "return {", System.Text.Encoding.UTF8);
+
+            int exitCode = run.Run("""
+                local steps = probe.require("steps")
+                assert(probe.require("steps") == steps, "the second require gives the same table")
+                steps.wait_three()
+                print("loads " .. loads)
+                for _, bad in ipairs({ "../steps", "steps.lua", "", "missing", "broken" }) do
+                  local ok, why = pcall(probe.require, bad)
+                  print("[" .. bad .. "] " .. tostring(ok) .. " " .. tostring(why))
+                end
+                """, sharedFolder: folder.FullName);
+
+            Assert.Equal("", run.Errors.ToString());
+            Assert.Equal(0, exitCode);
+            string output = run.Output.ToString();
+            Assert.Contains("loads 1", output, StringComparison.Ordinal);
+            foreach (var (name, why) in new[]
+            {
+                ("../steps", "is not the name of a shared file"),
+                ("steps.lua", "is not the name of a shared file"),
+                ("", "is not the name of a shared file"),
+                ("missing", "no shared file missing.lua"),
+                ("broken", "shared/broken.lua:1:"),
+            })
+            {
+                string line = output.Split('\n').Single(l => l.StartsWith($"[{name}] ", StringComparison.Ordinal));
+                Assert.StartsWith($"[{name}] false", line, StringComparison.Ordinal);
+                Assert.Contains(why, line, StringComparison.Ordinal);
+            }
+        }
+        finally { folder.Delete(recursive: true); }
+    }
 }

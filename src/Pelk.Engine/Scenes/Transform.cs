@@ -312,14 +312,19 @@ public class Transform : Component
 
     private void Changed() => changedAt = ++changes;
 
+    // Small enough to be inlined where world values are read; most reads find them current.
     private void Refresh()
     {
-        if (checkedAt == changes) return;
+        if (checkedAt != changes) Recheck();
+    }
+
+    private void Recheck()
+    {
         var parent = Parent;
         long newest = changedAt;
         if (parent is not null)
         {
-            if (parent.checkedAt != changes) parent.Refresh();
+            parent.Refresh();
             if (parent.madeFrom > newest) newest = parent.madeFrom;
         }
         if (newest != madeFrom)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Pelk.Engine;
 
 /// <summary>
@@ -9,97 +11,100 @@ namespace Pelk.Engine;
 /// </summary>
 internal sealed class UIBatcher
 {
-    private readonly List<UIVertex> screen = [];
-    private Span<UIDrawItem> Items => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+    private Span<UIDrawItem> Items => CollectionsMarshal.AsSpan(items);
     private List<UIDrawItem> items = [];
-    private int[] start = new int[64], count = new int[64], depth = new int[64], key = new int[64], shown = new int[64];
+    private int[] depth = new int[64], key = new int[64], shown = new int[64];
     private Rect[] bounds = new Rect[64];
+    private Color32[] tints = new Color32[64];
+    private Vector2[] shifts = new Vector2[64];
     private long[] order = new long[64];
     private readonly List<int> keyOwners = [];
     private readonly ScreenCells cells = new();
-    private readonly List<int> near = [];
 
     /// <summary>Fills <paramref name="batches"/> from the items; <paramref name="take"/> hands out reused batches.</summary>
     public void Build(List<UIDrawItem> drawItems, List<UIBatch> batches, Func<UIBatch> take)
     {
         items = drawItems;
         Grow(items.Count);
-        screen.Clear();
         keyOwners.Clear();
         int n = 0;
         for (int i = 0; i < items.Count; i++)
-            if (Project(i)) shown[n++] = i;
+            if (Place(i)) shown[n++] = i;
         AssignDepths(n);
         Array.Sort(order, 0, n);
         Emit(n, batches, take);
     }
 
-    /// <summary>Carries the item's mesh to screen pixels; false when nothing of it would show.</summary>
-    private bool Project(int i)
+    /// <summary>
+    /// Finds where the item's mesh lands on the screen, its tint and its shift to whole pixels; false when nothing
+    /// of it would show. The vertices themselves are carried to the screen once, straight into their batch.
+    /// </summary>
+    private bool Place(int i)
     {
         ref var item = ref Items[i];
         var r = item.Renderer;
         var tint = r.Color;
         tint.a *= item.Alpha;
-        start[i] = screen.Count;
-        count[i] = 0;
-        if (r.Cull || r.VertexCount == 0 || r.Indices.Count == 0 || tint.a <= 0) return false;
+        var vertices = CollectionsMarshal.AsSpan(r.Vertices);
+        if (r.Cull || vertices.Length == 0 || r.Indices.Count == 0 || tint.a <= 0) return false;
 
-        Color32 t = tint;
-        var min = new Vector2(float.MaxValue, float.MaxValue);
-        var max = new Vector2(float.MinValue, float.MinValue);
-        var vertices = r.Vertices;
-        for (int v = 0; v < vertices.Count; v++)
+        tints[i] = tint;
+        var m = item.ScreenFromLocal;
+        var projection = item.Projection;
+        Vector2 min, max;
+        if (projection is null && Straight(m))
         {
-            var vertex = vertices[v];
-            var p = item.Projection is { } projection
-                ? projection.WorldToScreenPoint(r.Transform.TransformPoint(vertex.position))
-                : item.ScreenFromLocal.MultiplyPoint3x4(vertex.position);
-            vertex.position = new Vector3(p.x, p.y, 0);
-            vertex.color = Tint(vertex.color, t);
-            screen.Add(vertex);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
+            // Without turning, every coordinate maps on its own and in order, so the local box's corners bound the mesh exactly.
+            var local = r.LocalBounds;
+            Vector2 a = m.MultiplyPoint3x4(new Vector3(local.XMin, local.YMin, 0));
+            Vector2 b = m.MultiplyPoint3x4(new Vector3(local.XMax, local.YMax, 0));
+            (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
         }
-        count[i] = vertices.Count;
-        if (r.PixelSnap && item.Projection is null) Snap(start[i], vertices.Count, ref min, ref max);
+        else
+        {
+            min = new Vector2(float.MaxValue, float.MaxValue);
+            max = new Vector2(float.MinValue, float.MinValue);
+            var world = projection is null ? default : r.Transform.LocalToWorld;
+            for (int v = 0; v < vertices.Length; v++)
+            {
+                Vector2 p = ToScreen(vertices[v].position, m, projection, world);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+        shifts[i] = default;
+        if (r.PixelSnap && projection is null)
+        {
+            var first = m.MultiplyPoint3x4(vertices[0].position);
+            var shift = new Vector2(MathF.Round(first.x) - first.x, MathF.Round(first.y) - first.y);
+            shifts[i] = shift;
+            min += shift;
+            max += shift;
+        }
         bounds[i] = Rect.MinMaxRect(min.x, min.y, max.x, max.y);
-        if (item.HasClip && !Touches(bounds[i], item.Clip)) return false;
+        if (item.HasClip && !ScreenCells.Touches(bounds[i], item.Clip)) return false;
         key[i] = KeyOf(i);
         return true;
     }
 
-    private void Snap(int from, int n, ref Vector2 min, ref Vector2 max)
-    {
-        var first = screen[from].position;
-        var shift = new Vector3(MathF.Round(first.x) - first.x, MathF.Round(first.y) - first.y, 0);
-        if (shift.x == 0 && shift.y == 0) return;
-        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(screen);
-        for (int v = from; v < from + n; v++) all[v].position += shift;
-        min += (Vector2)shift;
-        max += (Vector2)shift;
-    }
+    /// <summary>Whether the affine map moves and scales without turning, and leaves depth out of x and y.</summary>
+    private static bool Straight(in Matrix4x4 m) => m.m01 == 0 && m.m02 == 0 && m.m10 == 0 && m.m12 == 0;
+
+    private static Vector3 ToScreen(Vector3 local, in Matrix4x4 m, Camera? projection, in Matrix4x4 world) =>
+        projection is null ? m.MultiplyPoint3x4(local) : projection.WorldToScreenPoint(world.MultiplyPoint3x4(local));
 
     /// <summary>The earlier items an item may overlap are looked for only in the screen cells it covers.</summary>
     private void AssignDepths(int n)
     {
         // Items parked far off the screen share its edge cells, so the cells stay as fine as the screen needs.
-        cells.Reset(new Rect(0, 0, Screen.Width, Screen.Height), items.Count);
+        cells.Reset(new Rect(0, 0, Screen.Width, Screen.Height), keyOwners.Count);
         int floor = 0, deepest = 0;
         for (int a = 0; a < n; a++)
         {
             int i = shown[a];
             if (a > 0 && !Items[i].SortsWith(Items[shown[a - 1]])) floor = deepest + 1;
-            int d = floor;
-            cells.Near(bounds[i], near);
-            for (int b = 0; b < near.Count; b++)
-            {
-                int j = near[b];
-                if (!Touches(bounds[i], bounds[j])) continue;
-                int needed = key[j] == key[i] ? depth[j] : depth[j] + 1;
-                if (needed > d) d = needed;
-            }
-            cells.Add(i, bounds[i]);
+            int d = cells.Needed(bounds[i], key[i], floor);
+            cells.Add(bounds[i], key[i], d);
             depth[i] = d;
             if (d > deepest) deepest = d;
             order[a] = ((long)d << 42) | ((long)key[i] << 21) | (uint)i;
@@ -129,10 +134,49 @@ internal sealed class UIBatcher
                 batchKey = key[i];
             }
             int baseIndex = batch.Vertices.Count;
-            for (int v = 0; v < count[i]; v++) batch.Vertices.Add(screen[start[i] + v]);
-            var indices = item.Renderer.Indices;
-            for (int k = 0; k < indices.Count; k++) batch.Indices.Add(baseIndex + indices[k]);
+            ToScreen(item, shifts[i], tints[i], Extend(batch.Vertices, item.Renderer.VertexCount));
+            var to = Append(batch.Indices, CollectionsMarshal.AsSpan(item.Renderer.Indices));
+            for (int k = 0; k < to.Length; k++) to[k] += baseIndex;
         }
+    }
+
+    /// <summary>Writes the item's vertices in screen pixels, shifted and tinted, into their place in a batch.</summary>
+    private static void ToScreen(in UIDrawItem item, Vector2 shift, Color32 t, Span<UIVertex> into)
+    {
+        var r = item.Renderer;
+        var vertices = CollectionsMarshal.AsSpan(r.Vertices);
+        var m = item.ScreenFromLocal;
+        var projection = item.Projection;
+        var world = projection is null ? default : r.Transform.LocalToWorld;
+        bool shifted = shift.x != 0 || shift.y != 0;
+        // A white tint leaves every colour as it is: most meshes carry their colours in their vertices.
+        bool tinted = t.r != 255 || t.g != 255 || t.b != 255 || t.a != 255;
+        for (int v = 0; v < vertices.Length; v++)
+        {
+            ref readonly var vertex = ref vertices[v];
+            var p = ToScreen(vertex.position, m, projection, world);
+            ref var o = ref into[v];
+            o.position = new Vector3(p.x, p.y, 0);
+            if (shifted) o.position += new Vector3(shift.x, shift.y, 0);
+            o.color = tinted ? Tint(vertex.color, t) : vertex.color;
+            o.uv0 = vertex.uv0;
+        }
+    }
+
+    /// <summary>Lengthens the list by <paramref name="n"/> and hands back the new places.</summary>
+    private static Span<T> Extend<T>(List<T> list, int n)
+    {
+        int at = list.Count;
+        CollectionsMarshal.SetCount(list, at + n);
+        return CollectionsMarshal.AsSpan(list).Slice(at);
+    }
+
+    /// <summary>Copies the values onto the end of the list and hands back where they now stand.</summary>
+    private static Span<T> Append<T>(List<T> list, ReadOnlySpan<T> values)
+    {
+        var into = Extend(list, values.Length);
+        values.CopyTo(into);
+        return into;
     }
 
     private int KeyOf(int i)
@@ -144,24 +188,20 @@ internal sealed class UIBatcher
         return keyOwners.Count - 1;
     }
 
-    /// <summary>Overlap that counts for drawing order: shared area, or touching edges of rectangles with area.</summary>
-    private static bool Touches(Rect a, Rect b) =>
-        a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
-
     private static Color32 Tint(Color32 c, Color32 t) => new(
         (byte)((c.r * t.r + 127) / 255), (byte)((c.g * t.g + 127) / 255),
         (byte)((c.b * t.b + 127) / 255), (byte)((c.a * t.a + 127) / 255));
 
     private void Grow(int n)
     {
-        if (n <= start.Length) return;
-        int size = Math.Max(n, start.Length * 2);
-        Array.Resize(ref start, size);
-        Array.Resize(ref count, size);
+        if (n <= depth.Length) return;
+        int size = Math.Max(n, depth.Length * 2);
         Array.Resize(ref depth, size);
         Array.Resize(ref key, size);
         Array.Resize(ref shown, size);
         Array.Resize(ref bounds, size);
+        Array.Resize(ref tints, size);
+        Array.Resize(ref shifts, size);
         Array.Resize(ref order, size);
     }
 }

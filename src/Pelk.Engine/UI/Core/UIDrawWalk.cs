@@ -41,6 +41,7 @@ internal sealed class UIDrawWalk
             Alpha = 1,
             Blocks = true,
             Camera = canvas.Camera,
+            Scale = canvas.ScaleFactor,
         };
         if (canvas.Mode == CanvasMode.Screen) state.ScreenFromWorld = canvas.ScreenFromWorld;
         else
@@ -57,30 +58,33 @@ internal sealed class UIDrawWalk
         if (!o.ActiveSelf) return;
         var components = o.Components;
         UIGraphic? graphic = null;
-        bool clips = false;
+        UIRenderer? renderer = null;
+        bool clips = false, moreRenderers = false;
         for (int i = 1; i < components.Count; i++)
         {
             var c = components[i];
             if (!c.Enabled) continue;
-            switch (c)
+            // Renderers are listed once the object's graphics have filled them and its canvas and group are entered.
+            if (c is UIRenderer r)
             {
-                case Canvas canvas:
-                    EnterCanvas(canvas, ref s);
-                    break;
-                case UIGroup group:
-                    EnterGroup(group, ref s);
-                    break;
-                case RectClip:
-                    clips = true;
-                    break;
-                case UIGraphic g:
-                    g.Refresh();
-                    graphic ??= g;
-                    break;
+                moreRenderers |= renderer is not null;
+                renderer ??= r;
             }
+            else if (c is UIGraphic g)
+            {
+                g.Refresh(s.Scale);
+                graphic ??= g;
+            }
+            else if (c is Canvas canvas) EnterCanvas(canvas, ref s);
+            else if (c is UIGroup group) EnterGroup(group, ref s);
+            else if (c is RectClip) clips = true;
         }
-        for (int i = 1; i < components.Count; i++)
-            if (components[i] is UIRenderer r && r.Enabled) Add(r, graphic, s);
+        if (moreRenderers)
+        {
+            for (int i = 1; i < components.Count; i++)
+                if (components[i] is UIRenderer r && r.Enabled) Add(r, graphic, s);
+        }
+        else if (renderer is not null) Add(renderer, graphic, s);
 
         if (clips) EnterClips(components, ref s);
         var children = t.Children;
@@ -125,12 +129,14 @@ internal sealed class UIDrawWalk
     {
         var texture = r.Texture;
         var material = r.Material;
+        // A renderer that draws nothing needs no placement: its world matrix is left for whoever needs it.
+        bool draws = !r.Cull && r.VertexCount > 0 && r.Indices.Count > 0;
         s.Group.Items.Add(new UIDrawItem
         {
             Renderer = r,
             Graphic = graphic,
             RendererVersion = r.Version,
-            ScreenFromLocal = s.ScreenFromWorld * r.Transform.LocalToWorld,
+            ScreenFromLocal = draws ? s.ScreenFromWorld * r.Transform.LocalToWorld : default,
             Projection = s.Projection,
             Texture = texture.IsAlive() ? texture : null,
             Material = material.IsAlive() ? material : null,

@@ -9,6 +9,7 @@ internal static class UISystem
 {
     private static readonly List<Canvas> Canvases = [];
     private static readonly List<ReferenceScaler> Scalers = [];
+    private static readonly List<LayoutGroup> LayoutGroups = [];
     private static Scene? joined;
 
     public static void Add(Canvas canvas) { Join(); Canvases.Add(canvas); }
@@ -19,6 +20,10 @@ internal static class UISystem
 
     public static void Remove(ReferenceScaler scaler) => Scalers.Remove(scaler);
 
+    public static void Add(LayoutGroup group) { Join(); LayoutGroups.Add(group); }
+
+    public static void Remove(LayoutGroup group) => LayoutGroups.Remove(group);
+
     /// <summary>Plugs the toolkit into the current world once; a reset world starts with nothing of the last one.</summary>
     public static void Join()
     {
@@ -26,6 +31,7 @@ internal static class UISystem
         joined = Runtime.KeptScene;
         Canvases.Clear();
         Scalers.Clear();
+        LayoutGroups.Clear();
         UIRenderQueue.Reset();
         PointerEvents.Reset();
         Runtime.AddSystem(FramePhase.Input, PointerEvents.Step);
@@ -37,7 +43,7 @@ internal static class UISystem
     {
         for (int i = 0; i < Scalers.Count; i++) Scalers[i].Apply();
         for (int i = 0; i < Canvases.Count; i++) Canvases[i].DriveRootRect();
-        LayoutWalk.Run(Canvases);
+        LayoutWalk.Run(LayoutGroups);
         UIRenderQueue.Update(Canvases);
         // The immediate-mode pass that follows draws afresh; a frame without one draws none of the last frame's.
         UIRenderQueue.ClearGui();

@@ -76,7 +76,7 @@ public class Image : UIGraphic, ILayoutSource
         return sprite.IsAlive() && sprite!.Texture is not null;
     }
 
-    private protected override bool SourceChanged() => spriteDrawable != Drawable(out _);
+    private protected override bool SourceChanged(float canvasScale) => spriteDrawable != Drawable(out _);
 
     protected override void BuildMesh(UIMeshBuilder mesh)
     {

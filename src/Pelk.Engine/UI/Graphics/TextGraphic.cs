@@ -192,10 +192,10 @@ public abstract class TextGraphic : UIGraphic, ILayoutSource
         measuredSettings = settings;
     }
 
-    private protected override bool SourceChanged()
+    private protected override bool SourceChanged(float canvasScale)
     {
         var f = DrawingFont;
-        return builtFont != f || builtScale != PixelsPerUnit || (f is not null && builtGeneration != (Pictures(f)?.Generation ?? 0));
+        return builtFont != f || builtScale != canvasScale || (f is not null && builtGeneration != (Pictures(f)?.Generation ?? 0));
     }
 
     private GlyphTexture? Pictures(Font? f)

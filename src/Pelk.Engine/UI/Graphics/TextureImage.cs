@@ -21,7 +21,7 @@ public sealed class TextureImage : UIGraphic
 
     public override Texture? MainTexture => texture.IsAlive() ? texture : UITextures.White;
 
-    private protected override bool SourceChanged() => textureDrawable != texture.IsAlive();
+    private protected override bool SourceChanged(float canvasScale) => textureDrawable != texture.IsAlive();
 
     protected override void BuildMesh(UIMeshBuilder mesh)
     {

@@ -61,8 +61,11 @@ public abstract class UIGraphic : UIComponent
         mesh.AddQuad(r.Min, r.Max, color, Vector2.Zero, Vector2.One);
     }
 
-    /// <summary>Whether something the graphic draws from changed without telling it; checked once a frame.</summary>
-    private protected virtual bool SourceChanged() => false;
+    /// <summary>
+    /// Whether something the graphic draws from changed without telling it; checked once a frame, with the
+    /// scale of the canvas it is drawn on.
+    /// </summary>
+    private protected virtual bool SourceChanged(float canvasScale) => false;
 
     /// <summary>Whether the pointer at this screen point hits the graphic: inside its rectangle, and not refused by a filter.</summary>
     public virtual bool IsHit(Vector2 screenPoint, Component? camera)
@@ -78,11 +81,11 @@ public abstract class UIGraphic : UIComponent
         return true;
     }
 
-    /// <summary>Rebuilds the mesh into the renderer if anything it depends on changed.</summary>
-    internal void Refresh()
+    /// <summary>Rebuilds the mesh into the renderer if anything it depends on changed, on a canvas of that scale.</summary>
+    internal void Refresh(float canvasScale)
     {
         var r = Renderer;
-        if (!dirty && builtRectVersion == UIRect.RectVersion && !SourceChanged()) return;
+        if (!dirty && builtRectVersion == UIRect.RectVersion && !SourceChanged(canvasScale)) return;
         dirty = false;
         builtRectVersion = UIRect.RectVersion;
         Builder.Clear();

@@ -13,6 +13,7 @@ public sealed class UIRenderer : UIComponent
     private Material? material;
     private Color color = Color.White;
     private bool cull;
+    [NonSerialized] private Rect localBounds;
 
     public int Version { get; private set; }
 
@@ -23,6 +24,9 @@ public sealed class UIRenderer : UIComponent
     public bool PixelSnap { get; set; }
 
     public int VertexCount => Vertices.Count;
+
+    /// <summary>The smallest rectangle holding the mesh's vertices, in local space.</summary>
+    internal Rect LocalBounds => localBounds;
 
     public Texture? Texture
     {
@@ -71,6 +75,7 @@ public sealed class UIRenderer : UIComponent
         Vertices.AddRange(mesh.Vertices);
         Indices.Clear();
         Indices.AddRange(mesh.Indices);
+        localBounds = BoundsOf(Vertices);
         Version++;
     }
 
@@ -79,7 +84,21 @@ public sealed class UIRenderer : UIComponent
         if (Vertices.Count == 0 && Indices.Count == 0) return;
         Vertices.Clear();
         Indices.Clear();
+        localBounds = default;
         Version++;
+    }
+
+    private static Rect BoundsOf(List<UIVertex> vertices)
+    {
+        if (vertices.Count == 0) return default;
+        var min = new Vector2(float.MaxValue, float.MaxValue);
+        var max = new Vector2(float.MinValue, float.MinValue);
+        foreach (ref readonly var v in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(vertices))
+        {
+            min = Vector2.Min(min, v.position);
+            max = Vector2.Max(max, v.position);
+        }
+        return Rect.MinMaxRect(min.x, min.y, max.x, max.y);
     }
 
     protected override void OnEnable() => Version++;

@@ -48,4 +48,8 @@ public abstract class LayoutGroup : UIComponent, ILayoutSource
     private protected float Inner(int axis) => UIRect.Rect.Size[axis] - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
 
     private protected float Start(int axis) => axis == 0 ? Padding.Left : Padding.Top;
+
+    protected override void OnEnable() => UISystem.Add(this);
+
+    protected override void OnDisable() => UISystem.Remove(this);
 }

@@ -1,22 +1,46 @@
 namespace Pelk.Engine;
 
-/// <summary>Runs the layout groups of every canvas, parents before children, so that a nested group lays out in the size its parent gave it.</summary>
+/// <summary>
+/// Runs the enabled layout groups that stand on a canvas, parents before children, so that a nested group lays
+/// out in the size its parent gave it. Only the groups are visited, not the trees around them: a screen of
+/// many objects and few groups lays out in the time of its groups.
+/// </summary>
 internal static class LayoutWalk
 {
-    public static void Run(IReadOnlyList<Canvas> canvases)
+    private static readonly List<LayoutGroup> Due = [];
+    private static readonly List<int> Depths = [];
+
+    public static void Run(IReadOnlyList<LayoutGroup> groups)
     {
-        for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsActiveAndEnabled && canvases[i].IsRootCanvas) Visit(canvases[i].Transform);
+        Due.Clear();
+        Depths.Clear();
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (g.IsActiveAndEnabled && OnCanvas(g.Transform, out int depth)) Insert(g, depth);
+        }
+        for (int i = 0; i < Due.Count; i++) Due[i].Arrange();
     }
 
-    private static void Visit(Transform t)
+    /// <summary>Whether an enabled canvas stands on the object or above it, and how deep the object stands.</summary>
+    private static bool OnCanvas(Transform t, out int depth)
     {
-        var o = t.SceneObject;
-        if (!o.ActiveSelf) return;
-        var components = o.Components;
-        for (int i = 1; i < components.Count; i++)
-            if (components[i] is LayoutGroup group && group.Enabled) group.Arrange();
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i]);
+        bool found = false;
+        depth = 0;
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (!found && Canvas.CanvasOn(p.SceneObject) is not null) found = true;
+            depth++;
+        }
+        return found;
+    }
+
+    /// <summary>Keeps the groups by depth, those of one depth in the order they came.</summary>
+    private static void Insert(LayoutGroup g, int depth)
+    {
+        int at = Due.Count;
+        while (at > 0 && Depths[at - 1] > depth) at--;
+        Due.Insert(at, g);
+        Depths.Insert(at, depth);
     }
 }

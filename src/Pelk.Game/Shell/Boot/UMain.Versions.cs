@@ -55,6 +55,15 @@ public partial class UMain
     }
 
     /// <summary>
+    /// The extra version list's step. No table is kept apart for an extra list, so the step ends at once, for a
+    /// caller that waits on it.
+    /// </summary>
+    public IEnumerator InitExtraVersionMgr()
+    {
+        yield break;
+    }
+
+    /// <summary>
     /// Folds "a.b.c" into a number, each part worth a hundredth of the one before; a part that is not a number
     /// is logged and the fold so far returned.
     /// </summary>

@@ -64,6 +64,9 @@ public partial class UMain : AppBase
         PLogger.Release();
     }
 
+    /// <summary>A log line handed over by a host that keeps its own log; this host writes to ours directly.</summary>
+    public static void IOSLogCallBack(string log) => PLogger.Info("{0}", log);
+
     /// <summary>A release version beginning with "X" leaves the orientation to the device.</summary>
     private static bool IsTestRelease() =>
         DriverConfig.urlList?.gameReleaseVersion is { } release && release.StartsWith('X');

@@ -16,16 +16,16 @@ public sealed partial class GameLoadingView
     /// <summary>
     /// Starts a loading run: each type gets its weight and a progress of 0 (a repeated type keeps its last weight).
     /// The overall progress is the weighted sum, so it reaches 1 only for weights that add up to 1. Missing or
-    /// empty lists change nothing.
+    /// empty lists, or fewer weights than types, change nothing: the run under way goes on.
     /// </summary>
     public void SetTaskProgresses(GameLoadingTaskType[]? subTaskTypeList, float[]? subProgList)
     {
         if (subTaskTypeList is null || subProgList is null || subTaskTypeList.Length == 0) return;
+        if (subProgList.Length < subTaskTypeList.Length) return;
         _subProgDict.Clear();
         _curSubProgDict.Clear();
         for (int i = 0; i < subTaskTypeList.Length; i++)
         {
-            // Fewer weights than types fails here, with both tables already cleared, as it always has.
             _subProgDict[subTaskTypeList[i]] = subProgList[i];
             _curSubProgDict[subTaskTypeList[i]] = 0;
         }

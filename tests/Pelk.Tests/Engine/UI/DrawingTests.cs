@@ -81,6 +81,41 @@ public class DrawingTests
         Assert.Equal(["a", "b", "a"], Frame().Select(x => x.Texture!.Name));
     }
 
+    /// <summary>A turned or mirrored image is bounded by where its corners land, not by its box before the turn.</summary>
+    [Theory]
+    [InlineData(45f, 1f, 115f)]
+    [InlineData(0f, -1f, 95f)]
+    public void A_turned_or_mirrored_image_keeps_its_overlaps_in_order(float degrees, float scaleX, float x2)
+    {
+        var canvas = UIWorld.Start();
+        Texture2D a = Picture("a"), b = Picture("b");
+        Picture(canvas, "a1", a, -60);
+        var turned = Picture(canvas, "b1", b, 0);
+        turned.Transform.LocalRotation = Quaternion.Euler(0, 0, degrees);
+        turned.Transform.LocalScale = new Vector3(scaleX, 1, 1);
+        Picture(canvas, "a2", a, x2);
+
+        Assert.Equal(["a", "b", "a"], Frame().Select(x => x.Texture!.Name));
+    }
+
+    /// <summary>Past a handful of textures the screen cells keep one deepest value for the rest together.</summary>
+    [Fact]
+    public void Overlaps_keep_their_order_among_many_textures()
+    {
+        var canvas = UIWorld.Start();
+        var pictures = Enumerable.Range(0, 20).Select(i => Picture("t" + i)).ToArray();
+        for (int i = 0; i < 18; i++) Picture(canvas, "apart" + i, pictures[i], -600 + i * 60, 200, 40);
+        Picture(canvas, "c1", pictures[18], 0, -200);
+        Picture(canvas, "c2", pictures[19], 50, -200);
+        Picture(canvas, "c3", pictures[18], 100, -200);
+        Picture(canvas, "c4", pictures[19], 400, -200);
+
+        var names = Frame().Select(x => x.Texture!.Name).ToList();
+
+        Assert.Equal(["t18", "t19", "t18"], names.Where(n => n is "t18" or "t19").Take(3));
+        Assert.Equal(21, names.Count);
+    }
+
     [Fact]
     public void A_disabled_graphic_draws_nothing_until_it_is_enabled_again()
     {

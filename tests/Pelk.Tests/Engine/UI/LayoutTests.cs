@@ -108,4 +108,37 @@ public class LayoutTests
         Assert.Equal(label.PreferredHeight, label.UIRect.Size.y, 3);
         Assert.True(label.PreferredHeight > 2 * label.FontSize);
     }
+
+    [Fact]
+    public void A_nested_group_lays_out_in_the_size_its_parent_gave_it_even_when_it_was_enabled_first()
+    {
+        var inner = UIWorld.Add<VerticalLayout>(canvas, "inner", 10, 100);
+        var a = Item(inner, "a", 30);
+        var outer = UIWorld.Add<VerticalLayout>(canvas, "outer", 200, 300);
+        inner.Transform.SetParent(outer.Transform, keepWorld: false);
+        TestWorld.Frames(1);
+
+        Assert.Equal(200, inner.UIRect.Size.x);
+        Assert.Equal(200, a.Size.x);
+    }
+
+    [Fact]
+    public void Groups_off_every_canvas_or_under_a_disabled_one_are_left_alone()
+    {
+        var loose = new SceneObject("loose").AddComponent<UIRect>().SceneObject.AddComponent<VerticalLayout>();
+        loose.UIRect.SizeDelta = new Vector2(200, 300);
+        var off = UIWorld.Canvas();
+        var under = UIWorld.Add<VerticalLayout>(off, "under", 200, 300);
+        off.Enabled = false;
+        var a = Item(loose, "a", 30);
+        var b = Item(under, "b", 30);
+        TestWorld.Frames(1);
+        Assert.Equal(10, a.Size.x);
+        Assert.Equal(10, b.Size.x);
+
+        off.Enabled = true;
+        TestWorld.Frames(1);
+        Assert.Equal(10, a.Size.x);
+        Assert.Equal(200, b.Size.x);
+    }
 }

@@ -57,17 +57,20 @@ public sealed class BootSequenceTests : IDisposable
     }
 
     [Fact]
-    public void Quitting_destroys_Lua_first_and_leaves_the_modules_empty()
+    public void Quitting_destroys_Lua_first_leaves_the_modules_empty_and_removes_the_post_effects()
     {
         boot.PackScripts();
         BootToLua();
         var pooled = DuckLoadMgr.Instance!.cachePool;
+        var postEffects = PostFXUtils.Instance;
+        Assert.True(postEffects.IsAlive());
         using var engine = new EngineLines();
 
         Runtime.Shutdown();
 
         Assert.Contains(engine.Lines, l => l.Message.Contains("destroyed with start", StringComparison.Ordinal));
         Assert.False(pooled.IsAlive());
+        Assert.False(postEffects.IsAlive());
         Assert.Equal(1, boot.Loader.Log.Count(BaseLogger.LogLevel.INFO, "OnApplicationQuit"));
     }
 

@@ -37,7 +37,7 @@ public sealed class LoadingProgressTests : IDisposable
     }
 
     [Fact]
-    public void A_new_run_starts_every_task_at_0_and_a_repeated_type_keeps_its_last_weight()
+    public void A_new_run_starts_every_task_at_0_a_repeated_type_keeps_its_last_weight_and_a_short_list_changes_nothing()
     {
         BootRun();
         View.SetTaskProg(GameLoadingTaskType.GameCritRes, 1);
@@ -50,6 +50,7 @@ public sealed class LoadingProgressTests : IDisposable
 
         View.SetTaskProgresses([], []);
         View.SetTaskProgresses(null, [1f]);
+        View.SetTaskProgresses([GameLoadingTaskType.GameInit, GameLoadingTaskType.Login], [1f]);
         View.SetTaskProg(GameLoadingTaskType.Login, 0.5f);
         Assert.Equal(0.5f, View.progress, 5);
     }

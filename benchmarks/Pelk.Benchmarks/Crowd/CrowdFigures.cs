@@ -11,7 +11,9 @@ namespace Pelk.Benchmarks.Crowd;
 /// </summary>
 internal static class CrowdFigures
 {
-    private const int Warm = 120, Measured = 300;
+    // The numbers' pools grow a digit at a time towards the most numbers ever in the air at once, which takes
+    // some seconds of play; the frames are measured once they have, as a player's frames are.
+    private const int Warm = 600, Measured = 300;
 
     private static readonly Lazy<Results> Run = new(Measure);
 

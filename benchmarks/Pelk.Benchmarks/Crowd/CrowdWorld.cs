@@ -34,6 +34,9 @@ internal sealed class CrowdWorld : IDisposable
         Runtime.Reset(new SteppedClockSource());
         Screen.Device = new HeadlessScreen(1280, 720);
         Pipeline();
+        var shaders = Bundle.LoadFromFile(root + "/package/Pelk/Shader/ShaderList.assetbundle")
+            ?? throw new InvalidOperationException("the shader list did not pack");
+        shaders.LoadAllAssets<Shader>();
         Cameras();
 
         var app = new SceneObject("app").AddComponent<AppBase>();

@@ -209,17 +209,11 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>, IFormattable
 
     public static bool operator !=(Matrix4x4 a, Matrix4x4 b) => !(a == b);
 
-    public static implicit operator System.Numerics.Matrix4x4(Matrix4x4 m) => new(
-        m.m00, m.m10, m.m20, m.m30,
-        m.m01, m.m11, m.m21, m.m31,
-        m.m02, m.m12, m.m22, m.m32,
-        m.m03, m.m13, m.m23, m.m33);
+    // The transpose in that type's convention has the same bytes in the same order (M11 = m00, M12 = m10, ...),
+    // so the conversions copy memory and cost nothing beside the products they serve.
+    public static implicit operator System.Numerics.Matrix4x4(Matrix4x4 m) => Unsafe.BitCast<Matrix4x4, System.Numerics.Matrix4x4>(m);
 
-    public static implicit operator Matrix4x4(System.Numerics.Matrix4x4 m) => new(
-        new Vector4(m.M11, m.M12, m.M13, m.M14),
-        new Vector4(m.M21, m.M22, m.M23, m.M24),
-        new Vector4(m.M31, m.M32, m.M33, m.M34),
-        new Vector4(m.M41, m.M42, m.M43, m.M44));
+    public static implicit operator Matrix4x4(System.Numerics.Matrix4x4 m) => Unsafe.BitCast<System.Numerics.Matrix4x4, Matrix4x4>(m);
 
     public readonly bool Equals(Matrix4x4 other) =>
         GetColumn(0).Equals(other.GetColumn(0)) && GetColumn(1).Equals(other.GetColumn(1)) &&

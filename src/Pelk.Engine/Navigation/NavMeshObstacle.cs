@@ -20,7 +20,8 @@ public sealed class NavMeshObstacle : Component
     private float height = 2;
     private bool carving;
     private int shapeVersion;
-    private int seenShapeVersion = -1, seenTransformVersion = -1;
+    private int seenShapeVersion = -1;
+    private long seenTransformVersion = -1;
     private Vector3 restCenter;
     private Quaternion restRotation;
     private float restSince;

@@ -6,7 +6,8 @@ namespace Pelk.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    private int seenTransform = -1, seenShape = -1;
+    private long seenTransform = -1;
+    private int seenShape = -1;
     private Matrix4x4 localToWorld, worldToLocal;
     private Bounds bounds;
     private bool degenerate;

@@ -4,15 +4,28 @@ namespace Pelk.Engine;
 /// Where an object is: its placement relative to its parent, its children in order, and the world placement
 /// derived from both. World values are cached and recomputed only after a change above them.
 /// </summary>
+/// <remarks>
+/// A change touches only the transform itself: it takes the next stamp of a count shared by all transforms.
+/// A reader finds its cached world values stale when the newest stamp on its way up to the root is not the one
+/// they were made from, and the way up is walked only once after each change anywhere, since a transform also
+/// notes the count at which it last found itself current. So moving a root under which a skeleton or a plate
+/// hangs costs the same as moving a leaf, and the walk is paid only by what is read.
+/// </remarks>
 public class Transform : Component
 {
+    private static long changes;
     private readonly List<Transform> children = [];
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
-    private bool dirty = true;
+    // The world rotation is made only when asked for: skeletons and plates are read for their matrices alone.
+    private long rotationFrom = -1;
+    private long changedAt;
+    // The newest stamp above and at this transform that the cached world values were made from, and the shared
+    // count when they were last found current.
+    private long madeFrom = -1, checkedAt = -1;
 
     public Transform? Parent { get; private set; }
 
@@ -32,8 +45,17 @@ public class Transform : Component
         }
     }
 
-    /// <summary>Incremented on every change of this transform or one above it; lets readers skip unchanged work.</summary>
-    public int Version { get; private set; }
+    /// <summary>Grows with every change of this transform or one above it; lets readers skip unchanged work.</summary>
+    public long Version
+    {
+        get
+        {
+            long newest = changedAt;
+            for (var t = Parent; t is not null; t = t.Parent)
+                if (t.changedAt > newest) newest = t.changedAt;
+            return newest;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -86,7 +108,11 @@ public class Transform : Component
 
     public Quaternion Rotation
     {
-        get { Refresh(); return worldRotation; }
+        get
+        {
+            Refresh();
+            return CurrentRotation();
+        }
         set
         {
             localRotation = (Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value).Normalized;
@@ -266,7 +292,6 @@ public class Transform : Component
         old.children.Clear();
         old.Parent = null;
         old.MarkDestroyed();
-        Version = old.Version;
         Changed();
     }
 
@@ -285,30 +310,39 @@ public class Transform : Component
         Parent = null;
     }
 
-    private void Changed() => MarkDirty();
+    private void Changed() => changedAt = ++changes;
 
-    private void MarkDirty()
-    {
-        dirty = true;
-        Version++;
-        foreach (var child in children) child.MarkDirty();
-    }
-
+    // Small enough to be inlined where world values are read; most reads find them current.
     private void Refresh()
     {
-        if (!dirty) return;
-        var local = Matrix4x4.TRS(localPosition, localRotation, localScale);
-        if (Parent is null)
+        if (checkedAt != changes) Recheck();
+    }
+
+    private void Recheck()
+    {
+        var parent = Parent;
+        long newest = changedAt;
+        if (parent is not null)
         {
-            localToWorld = local;
-            worldRotation = localRotation;
+            parent.Refresh();
+            if (parent.madeFrom > newest) newest = parent.madeFrom;
         }
-        else
+        if (newest != madeFrom)
         {
-            localToWorld = Parent.LocalToWorld * local;
-            worldRotation = (Parent.Rotation * localRotation).Normalized;
+            var local = Matrix4x4.TRS(localPosition, localRotation, localScale);
+            localToWorld = parent is null ? local : parent.localToWorld * local;
+            madeFrom = newest;
         }
-        dirty = false;
+        checkedAt = changes;
+    }
+
+    /// <summary>The world rotation, once the way up has been refreshed.</summary>
+    private Quaternion CurrentRotation()
+    {
+        if (rotationFrom == madeFrom) return worldRotation;
+        worldRotation = Parent is null ? localRotation : (Parent.CurrentRotation() * localRotation).Normalized;
+        rotationFrom = madeFrom;
+        return worldRotation;
     }
 
     private bool Finite(Vector3 v)

@@ -31,6 +31,50 @@ public class TransformTests
         Assert.True(child.Position == new Vector3(2, 0, 0), child.Position.ToString());
     }
 
+    /// <summary>
+    /// World values are cached and checked on reading; each step reads some levels, changes one, and the leaf
+    /// must still see the change, wherever it was made and whatever was read in between.
+    /// </summary>
+    [Fact]
+    public void A_leaf_read_between_changes_at_any_level_above_it_stays_current()
+    {
+        var root = new SceneObject("root").Transform;
+        var middle = new SceneObject("middle").Transform;
+        middle.SetParent(root, keepWorld: false);
+        var leaf = new SceneObject("leaf").Transform;
+        leaf.SetParent(middle, keepWorld: false);
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        var other = new SceneObject("other").Transform;
+        other.Position = new Vector3(0, 5, 0);
+        long version = leaf.Version;
+
+        void Expect(Vector3 position)
+        {
+            Assert.True(leaf.Position == position, leaf.Position.ToString());
+            Assert.True(leaf.Version > version, "the leaf's version did not grow");
+            version = leaf.Version;
+        }
+
+        root.Position = new Vector3(3, 0, 0);
+        Expect(new Vector3(3, 0, 1));
+        _ = middle.Position;
+        root.Position = new Vector3(4, 0, 0);
+        Expect(new Vector3(4, 0, 1));
+        middle.LocalRotation = Quaternion.Euler(0, 90, 0);
+        _ = root.Position;
+        Expect(new Vector3(5, 0, 0));
+        middle.SetParent(other, keepWorld: false);
+        Expect(new Vector3(1, 5, 0));
+        // A plain transform that becomes a rect hands its children over; they still follow what is above.
+        middle.SceneObject.AddComponent<UIRect>();
+        other.Position = new Vector3(0, 7, 0);
+        Expect(new Vector3(1, 7, 0));
+
+        root.Position = new Vector3(9, 9, 9);
+        Assert.Equal(version, leaf.Version);
+        Assert.True(leaf.Position == new Vector3(1, 7, 0), leaf.Position.ToString());
+    }
+
     [Theory, InlineData(true), InlineData(false)]
     public void Reparenting_keeps_either_the_world_or_the_local_placement(bool keepWorld)
     {

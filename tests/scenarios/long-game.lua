@@ -13,8 +13,9 @@ local RESTARTS = long and 50 or 5
 local SWITCHES = (long and 200 or 10) // RESTARTS
 local RECONNECTIONS = (long and 1000 or 50) // RESTARTS
 local KEPT = "build/scenarios/long-game.figures"
--- Managed memory may wander a little with the collector's timing; the rest comes back to the same count.
-local MANAGED_SLACK, LUA_SLACK, THREAD_SLACK, HANDLE_SLACK = 8 << 20, 256, 2, 4
+-- Managed memory may wander a little with the collector's timing (50 restarts moved it by under 0.1 MB); the rest
+-- comes back to the same count.
+local MANAGED_SLACK, LUA_SLACK, THREAD_SLACK, HANDLE_SLACK = 1 << 20, 256, 2, 4
 
 -- The account the game signs in with, for the reconnections.
 local account

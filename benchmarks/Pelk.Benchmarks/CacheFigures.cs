@@ -10,6 +10,7 @@ namespace Pelk.Benchmarks;
 internal static class CacheFigures
 {
     private const int Used = 1_000;
+    private const int Samples = 45;
 
     /// <summary>
     /// A cached load, the release of the caller's hold, and the item going out of the cache and back in, with
@@ -22,8 +23,8 @@ internal static class CacheFigures
         var tenTimes = new Cache(10 * Used);
         once.Run(20_000);
         tenTimes.Run(20_000);
-        var small = new double[15];
-        var large = new double[15];
+        var small = new double[Samples];
+        var large = new double[Samples];
         for (int s = 0; s < small.Length; s++)
         {
             small[s] = once.Run(20_000);
@@ -32,7 +33,8 @@ internal static class CacheFigures
         once.Dispose();
         tenTimes.Dispose();
         ResManager.ResetForTests();
-        // The fastest of each: what other work on the machine adds is never less than nothing.
+        // The fastest of each: what other work on the machine adds is never less than nothing. The larger cache
+        // feels a busy neighbour more, so it takes many samples for both to meet a quiet moment.
         return (large.Min() / small.Min(), "x");
     }
 
@@ -54,7 +56,8 @@ internal static class CacheFigures
             var all = new string[cached];
             for (int i = 0; i < cached; i++)
             {
-                all[i] = string.Create(CultureInfo.InvariantCulture, $"art/set{i / 100}/thing{i}.bundle");
+                // Paths of one length at both sizes, so that hashing them costs both the same.
+                all[i] = string.Create(CultureInfo.InvariantCulture, $"art/set{i / 100:D3}/thing{i:D5}.bundle");
                 var item = Item(bytes, all[i]);
                 item.AddRef();
                 manager.cachePool.AddResItem(all[i], item);

@@ -22,26 +22,14 @@ public sealed partial class ResCachePool
             _isInStepClearup = true;
             _lastCheckStepTime = 0;
             _lastCheckTime = now;
-            _curCheckIdx = _listPools.Count;
+            _curCheckIdx = _newest;
         }
     }
 
     /// <summary>Examines up to <paramref name="stepNum"/> entries from the newest not yet seen, destroying at most <paramref name="clearNum"/>.</summary>
     private void StepClearup(int stepNum, int clearNum, float clearTime)
     {
-        float now = TimeHelper.curRealtime;
-        int i = Math.Min(_curCheckIdx, _listPools.Count - 1);
-        int examined = 0, destroyed = 0;
-        for (; i >= 0 && examined < stepNum && destroyed < clearNum; i--)
-        {
-            if (i >= _listPools.Count || IsGap(i)) continue;
-            examined++;
-            var item = _listPools[i].item;
-            if (item.refCount >= 1 || !(now > item.requestTime + clearTime)) continue;
-            Evict(i);
-            destroyed++;
-        }
-        _curCheckIdx = i;
+        Walk(-1, stepNum, clearNum, anyAge: false, clearTime);
         if (_curCheckIdx < 0) _isInStepClearup = false;
     }
 
@@ -51,9 +39,11 @@ public sealed partial class ResCachePool
         string text = "";
         try
         {
-            foreach (var entry in _listPools)
-                if (entry.resPath is not null)
-                    text += string.Format(System.Globalization.CultureInfo.InvariantCulture, "\n{0}\t({1:000}/{2})", NameOf(entry.item), entry.item.refCount, entry.item.requestTime);
+            for (int at = _oldest; at >= 0; at = _listPools[at].newer)
+            {
+                var item = _listPools[at].entry.item;
+                text += string.Format(System.Globalization.CultureInfo.InvariantCulture, "\n{0}\t({1:000}/{2})", NameOf(item), item.refCount, item.requestTime);
+            }
         }
         catch (Exception e)
         {

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Pelk.PelkEngine.Base;
 
 /// <summary>
@@ -14,14 +12,7 @@ public sealed partial class ResCachePool
     public static int CHECK_STEP_NUM = 20;
     public static float CLEAR_TIME = 60;
 
-    // Entries stay in the order they were added. A removed entry leaves a gap, so that no removal shifts or
-    // searches the list; the gaps are closed once they outnumber the entries.
-    private readonly List<StrResItemData> _listPools = [];
-    private readonly Dictionary<string, int> _pools = new(StringComparer.Ordinal);
-    private readonly Dictionary<ResItem, int> _indexOfItem = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<ResItem> _itemsOnSeveralPaths = new(ReferenceEqualityComparer.Instance);
-    private int _live;
-    private int _evicting;
+    private readonly Dictionary<string, ResItem> _pools = new(StringComparer.Ordinal);
     private float _lastCheckTime;
     private bool _isInStepClearup;
     private float _lastCheckStepTime;
@@ -45,42 +36,41 @@ public sealed partial class ResCachePool
         return item;
     }
 
-    public ResItem? OnlyGetResItem(string resPath) => _pools.TryGetValue(resPath, out int at) ? _listPools[at].item : null;
+    public ResItem? OnlyGetResItem(string resPath) => _pools.GetValueOrDefault(resPath);
 
     public void AddResItem(string resPath, ResItem item)
     {
-        if (_evicting == 0 && _listPools.Count - _live > Math.Max(32, _live)) CloseGaps();
-        ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_pools, resPath, out bool exists);
-        if (exists)
+        if (!_pools.TryAdd(resPath, item))
         {
             PLogger.Error("AddResItem({0}, {1}) already exsit, not cache", resPath, item);
             return;
         }
-        int index = _listPools.Count;
-        slot = index;
-        _listPools.Add(new StrResItemData(resPath, item));
-        if (!_indexOfItem.TryAdd(item, index)) _itemsOnSeveralPaths.Add(item);
-        _live++;
+        Append(resPath, item);
     }
 
     /// <summary>Takes the path's item out of the cache without destroying it.</summary>
     public ResItem? RemoveResItem(string resPath)
     {
-        if (!_pools.TryGetValue(resPath, out int at))
+        if (!_pools.Remove(resPath, out var item))
         {
             PLogger.Error("DelResItem({0}) not exsit", resPath);
             return null;
         }
-        var item = _listPools[at].item;
-        Take(at);
+        int at = EntryOf(item, resPath);
+        ForgetEntryOfItem(item, at);
+        Unchain(at);
         return item;
     }
 
     /// <summary>Takes the item out of the cache, if it is there, without destroying it.</summary>
     public ResItem RemoveResItem(ResItem ri)
     {
-        if (ri is not null && _indexOfItem.TryGetValue(ri, out int at)) Take(at);
-        return ri!;
+        if (ri is null || !TryGetFirst(ri, out int at)) return ri!;
+        // An item cached under several paths is found by its next entry from now on.
+        SetFirst(ri, _listPools[at].nextOfItem);
+        _pools.Remove(_listPools[at].entry.resPath);
+        Unchain(at);
+        return ri;
     }
 
     /// <summary>How many items are cached.</summary>
@@ -95,108 +85,38 @@ public sealed partial class ResCachePool
     /// </summary>
     public void Clearup()
     {
-        bool destroyed = true;
-        while (destroyed)
-        {
-            destroyed = false;
-            for (int i = _listPools.Count - 1; i >= 0; i--)
-            {
-                if (i >= _listPools.Count || IsGap(i) || _listPools[i].item.refCount >= 1) continue;
-                Evict(i);
-                destroyed = true;
-            }
-        }
+        while (WalkNewestFirst(int.MaxValue, anyAge: true, 0) > 0) { }
     }
 
     /// <summary>Up to <paramref name="clearNum"/> unheld items not asked for in <paramref name="clearTime"/> seconds, newest first.</summary>
     public void Clearup(int clearNum, float clearTime)
     {
-        if (_listPools.Count == 0 || clearNum <= 0) return;
-        float now = TimeHelper.curRealtime;
-        int destroyed = 0;
-        for (int i = _listPools.Count - 1; i >= 0 && destroyed < clearNum; i--)
-        {
-            if (i >= _listPools.Count || IsGap(i)) continue;
-            var item = _listPools[i].item;
-            if (item.refCount >= 1 || !(now > item.requestTime + clearTime)) continue;
-            Evict(i);
-            destroyed++;
-        }
+        if (_live == 0 || clearNum <= 0) return;
+        WalkNewestFirst(clearNum, anyAge: false, clearTime);
     }
 
     /// <summary>Every cached item, whatever its holds.</summary>
     public void ClearAll()
     {
-        var all = _listPools.Where(e => e.resPath is not null).ToArray();
-        _listPools.Clear();
+        var all = new ResItem[_live];
+        int n = 0;
+        for (int at = _oldest; at >= 0; at = _listPools[at].newer) all[n++] = _listPools[at].entry.item;
         _pools.Clear();
-        _indexOfItem.Clear();
-        _itemsOnSeveralPaths.Clear();
-        _live = 0;
+        ForgetAllEntries();
         _curCheckIdx = -1;
-        foreach (var entry in all) entry.item.Destroy();
+        foreach (var item in all) item.Destroy();
     }
 
     /// <summary>
     /// Removed before it is destroyed: destroying may answer a set-up's waiters, whose callbacks may use the
     /// cache again.
     /// </summary>
-    private void Evict(int index)
+    private void Evict(int at)
     {
-        var item = _listPools[index].item;
-        Take(index);
-        // A walk over the entries holds its place by index: what the destroyed item's waiters add meanwhile must not move them.
-        _evicting++;
-        try { item.Destroy(); }
-        finally { _evicting--; }
-    }
-
-    private bool IsGap(int index) => _listPools[index].resPath is null;
-
-    /// <summary>Leaves a gap where the entry was; gaps at the end go at once.</summary>
-    private void Take(int index)
-    {
-        var entry = _listPools[index];
-        _listPools[index] = default;
-        _pools.Remove(entry.resPath);
-        _live--;
-        if (_indexOfItem.Remove(entry.item, out int first))
-        {
-            if (first != index) _indexOfItem[entry.item] = first;
-            else if (_itemsOnSeveralPaths.Count > 0 && _itemsOnSeveralPaths.Contains(entry.item)) FindAnotherEntryOf(entry.item);
-        }
-        while (_listPools.Count > 0 && IsGap(_listPools.Count - 1)) _listPools.RemoveAt(_listPools.Count - 1);
-    }
-
-    /// <summary>The rare item cached under a second path: its oldest remaining entry becomes the one found by the item.</summary>
-    private void FindAnotherEntryOf(ResItem item)
-    {
-        for (int i = 0; i < _listPools.Count; i++)
-        {
-            if (IsGap(i) || !ReferenceEquals(_listPools[i].item, item)) continue;
-            _indexOfItem[item] = i;
-            return;
-        }
-        _itemsOnSeveralPaths.Remove(item);
-    }
-
-    /// <summary>Moves the entries together in their order; the sweep's place moves with its entry.</summary>
-    private void CloseGaps()
-    {
-        int write = 0, cursor = -1;
-        for (int read = 0; read < _listPools.Count; read++)
-        {
-            var entry = _listPools[read];
-            if (entry.resPath is not null)
-            {
-                _listPools[write] = entry;
-                _pools[entry.resPath] = write;
-                if (_indexOfItem.TryGetValue(entry.item, out int first) && first == read) _indexOfItem[entry.item] = write;
-                write++;
-            }
-            if (read <= _curCheckIdx) cursor = write - 1;
-        }
-        _listPools.RemoveRange(write, _listPools.Count - write);
-        _curCheckIdx = cursor;
+        var item = _listPools[at].entry.item;
+        _pools.Remove(_listPools[at].entry.resPath);
+        ForgetEntryOfItem(item, at);
+        Unchain(at);
+        item.Destroy();
     }
 }

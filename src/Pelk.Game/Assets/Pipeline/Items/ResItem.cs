@@ -16,6 +16,10 @@ public partial class ResItem
     private ResSetFinished? _onResSetted;
     private bool _destroyed;
 
+    // Where the cache that holds this item keeps its oldest entry, so that taking it out needs no search.
+    internal ResCachePool? cachedIn;
+    internal int cachedAt;
+
     public int refCount => _refCount;
 
     public float requestTime => _requestTime;

@@ -20,10 +20,10 @@ public sealed class CachePoolTests : IDisposable
     public void Dispose() => f.Dispose();
 
     /// <summary>An item over a bundle of its own, requested now and held by nobody.</summary>
-    private static ResItem Item(string name)
+    private static ResItem Item(string name, ResItem? into = null)
     {
         var bundle = Bundle.LoadFromMemory(new BundleWriter(name).AddMain(name, new TextAsset(name, name)).ToBytes())!;
-        var item = new ResItem();
+        var item = into ?? new ResItem();
         item.UpdateRequestTime();
         item.ResSet(bundle, new ResSetParam(item, name, RIContentType.RICT_AB, false), _ => { });
         return item;
@@ -45,6 +45,22 @@ public sealed class CachePoolTests : IDisposable
     }, int.MaxValue);
 
     private static bool Destroyed(ResItem item) => item.content is null;
+
+    /// <summary>An item whose end runs some more work on the cache, as the callbacks of its set-up's waiters may.</summary>
+    private sealed class Noisy : ResItem
+    {
+        public Action? onDestroy;
+
+        public override void Destroy()
+        {
+            bool first = content is not null;
+            base.Destroy();
+            if (first) onDestroy?.Invoke();
+        }
+    }
+
+    /// <summary>The names of the cached items' bundles, oldest entry first.</summary>
+    private string[] CachedNames() => [.. pool.LogPoolState().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l[..l.IndexOf('\t')])];
 
     [Fact]
     public void An_unheld_item_expires_a_clear_time_after_its_last_request_not_after_its_release()
@@ -152,7 +168,7 @@ public sealed class CachePoolTests : IDisposable
     [Fact]
     public void Items_taken_out_anywhere_leave_every_other_path_found_and_the_newest_first_order_kept()
     {
-        // Enough churn that the pool closes its gaps several times, removing by path and by item in turn.
+        // Much churn, removing by path and by item in turn, so that freed places are taken again.
         Randomness.Seed(7);
         var items = Enumerable.Range(0, 60).Select(i => Item("p" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray();
         var model = new List<int>();
@@ -171,6 +187,80 @@ public sealed class CachePoolTests : IDisposable
         pool.Clearup(3, -1);
         var newest = model.TakeLast(3).ToArray();
         Assert.All(model, k => Assert.Equal(newest.Contains(k), Destroyed(items[k])));
+    }
+
+    [Fact]
+    public void A_walk_goes_on_past_entries_taken_out_and_not_to_entries_added_while_an_item_is_destroyed()
+    {
+        var a = Cached("a");
+        var b = Cached("b");
+        var c = Cached("c");
+        var d = (Noisy)Item("d", new Noisy());
+        pool.AddResItem("d", d);
+        var e = Item("e");
+        // The place that c gives up is the first one the new entry may take.
+        d.onDestroy = () =>
+        {
+            pool.RemoveResItem(c);
+            pool.AddResItem("e", e);
+        };
+
+        pool.Clearup(10, -1);
+        Assert.Equal((true, true, false, true, false), (Destroyed(a), Destroyed(b), Destroyed(c), Destroyed(d), Destroyed(e)));
+        Assert.Equal(["e"], CachedNames());
+    }
+
+    [Fact]
+    public void The_sweep_keeps_its_place_when_its_next_entry_leaves_between_steps()
+    {
+        // One entry a step; every unheld item is old enough at once.
+        ResCachePool.SetUpdateParam(1, 10, 0.5f, 1, 0);
+        var items = Enumerable.Range(0, 4).Select(i => Cached("i" + i)).ToArray();
+        items[3].AddRef();
+        RunUntil(1.25f);
+        Assert.DoesNotContain(items, Destroyed);
+
+        // The first step kept i3; i2, next in line, leaves, and a new entry may take its place in the table.
+        pool.RemoveResItem("i2");
+        var late = Cached("late");
+        TestWorld.Until(() =>
+        {
+            pool.Update();
+            return Destroyed(items[0]);
+        });
+        Assert.Equal((true, false, false), (Destroyed(items[1]), Destroyed(items[2]), Destroyed(late)));
+
+        // Added during the cycle, it waits for the next one.
+        TestWorld.Until(() =>
+        {
+            pool.Update();
+            return Destroyed(late);
+        });
+        Assert.Equal(["i3"], CachedNames());
+    }
+
+    [Fact]
+    public void An_item_under_several_paths_or_in_two_pools_leaves_one_entry_at_a_time_oldest_first()
+    {
+        var shared = Item("shared");
+        var other = Cached("other");
+        pool.AddResItem("a", shared);
+        pool.AddResItem("b", shared);
+        pool.AddResItem("c", shared);
+        var second = new ResCachePool();
+        second.AddResItem("z", shared);
+        ResItem?[] Found() => [.. new[] { "other", "a", "b", "c" }.Select(pool.OnlyGetResItem), second.OnlyGetResItem("z")];
+
+        Assert.Same(shared, pool.RemoveResItem("b"));
+        Assert.Equal([other, shared, null, shared, shared], Found());
+        pool.RemoveResItem(shared);
+        Assert.Equal([other, null, null, shared, shared], Found());
+        second.RemoveResItem(shared);
+        second.AddResItem("z", shared);
+        pool.RemoveResItem(shared);
+        Assert.Equal([other, null, null, null, shared], Found());
+        second.RemoveResItem(shared);
+        Assert.Equal((1, 0), (pool.count, second.count));
     }
 
     [Fact]

@@ -26,8 +26,10 @@ public static partial class BaseLogger
     public static void Error(object message, params object?[]? argv)
     {
         string text = LoggerStringFormat(message, argv);
-        if (IsOn(LogLevel.ERROR)) Log(" [ERROR]: " + text + "\n" + StackIfShown(), LogLevel.ERROR, true);
-        EngineLog.Error(" [ERROR]: message: " + text + "  \n" + GetStacksInfo() + "  " + (currentLogLevels & LogLevel.ERROR));
+        // Both lines start their stack at the same caller, and taking a stack is the dearest part of a line.
+        string stack = GetStacksInfo();
+        if (IsOn(LogLevel.ERROR)) Log(" [ERROR]: " + text + "\n" + (_isShowStack ? stack : ""), LogLevel.ERROR, true);
+        EngineLog.Error(" [ERROR]: message: " + text + "  \n" + stack + "  " + (currentLogLevels & LogLevel.ERROR));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

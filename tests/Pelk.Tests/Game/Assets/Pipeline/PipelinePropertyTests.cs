@@ -107,7 +107,7 @@ public sealed class PipelinePropertyTests : IDisposable
 
         foreach (var item in held) RM.DelRes(item);
         RM.Clearup();
-        Assert.True(RM.cachePool.count == 0, "still cached:" + RM.LogPoolState());
+        if (RM.cachePool.count != 0) Assert.Fail("still cached:" + RM.LogPoolState());
         Assert.DoesNotContain(Bundle.AllOpen, b => b.Name.StartsWith("g/", StringComparison.Ordinal));
     }
 

@@ -54,8 +54,8 @@ internal sealed class BonePalette
             var above = bone!.Parent;
             int p;
             if (above is not null && above == self) objectSpace[i] = bone.LocalMatrix;
-            else if (above is not null && above == parent) objectSpace[i] = (fromParent ??= self.LocalMatrix.Inverse) * bone.LocalMatrix;
-            else if (above is not null && (p = EarlierBone(bones, above, i)) >= 0) objectSpace[i] = objectSpace[p] * bone.LocalMatrix;
+            else if (above is not null && above == parent) objectSpace[i] = bone.PlacedUnder(fromParent ??= self.LocalMatrix.Inverse);
+            else if (above is not null && (p = EarlierBone(bones, above, i)) >= 0) objectSpace[i] = bone.PlacedUnder(objectSpace[p]);
             else objectSpace[i] = (fromWorld ??= self.WorldToLocal) * bone.LocalToWorld;
             matrices[i] = objectSpace[i] * bindPoses[i];
         }

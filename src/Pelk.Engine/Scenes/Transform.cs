@@ -318,6 +318,9 @@ public class Transform : Component
     /// <summary>The placement relative to the parent, as a matrix.</summary>
     internal Matrix4x4 LocalMatrix => Matrix4x4.TRS(localPosition, localRotation, localScale);
 
+    /// <summary>The matrix of a parent's space times this placement in it.</summary>
+    internal Matrix4x4 PlacedUnder(in Matrix4x4 parentSpace) => Placement.Under(parentSpace, localPosition, localRotation, localScale);
+
     private void Changed() => changedAt = ++changes;
 
     // Small enough to be inlined where world values are read; most reads find them current.
@@ -337,8 +340,7 @@ public class Transform : Component
         }
         if (newest != madeFrom)
         {
-            var local = LocalMatrix;
-            localToWorld = parent is null ? local : parent.localToWorld * local;
+            localToWorld = parent is null ? LocalMatrix : Placement.Under(parent.localToWorld, localPosition, localRotation, localScale);
             madeFrom = newest;
         }
         checkedAt = changes;

@@ -42,11 +42,10 @@ internal sealed class UIBatcher
     private bool Place(int i)
     {
         ref var item = ref Items[i];
+        var tint = item.Tint;
+        if (!item.Draws || tint.a <= 0) return false;
         var r = item.Renderer;
-        var tint = r.Color;
-        tint.a *= item.Alpha;
         var vertices = CollectionsMarshal.AsSpan(r.Vertices);
-        if (r.Cull || vertices.Length == 0 || r.Indices.Count == 0 || tint.a <= 0) return false;
 
         tints[i] = tint;
         var m = item.ScreenFromLocal;
@@ -55,7 +54,7 @@ internal sealed class UIBatcher
         if (projection is null && Straight(m))
         {
             // Without turning, every coordinate maps on its own and in order, so the local box's corners bound the mesh exactly.
-            var local = r.LocalBounds;
+            var local = item.LocalBounds;
             Vector2 a = m.MultiplyPoint3x4(new Vector3(local.XMin, local.YMin, 0));
             Vector2 b = m.MultiplyPoint3x4(new Vector3(local.XMax, local.YMax, 0));
             (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
@@ -73,7 +72,7 @@ internal sealed class UIBatcher
             }
         }
         shifts[i] = default;
-        if (r.PixelSnap && projection is null)
+        if (item.PixelSnap && projection is null)
         {
             var first = m.MultiplyPoint3x4(vertices[0].position);
             var shift = new Vector2(MathF.Round(first.x) - first.x, MathF.Round(first.y) - first.y);

@@ -182,6 +182,10 @@ internal sealed class UIDrawWalk
             Layer = s.Canvas.SceneObject.Layer,
             Camera = s.Camera,
             Hittable = s.CanvasHits && s.Blocks,
+            Tint = r.Color with { a = r.Color.a * s.Alpha },
+            LocalBounds = r.LocalBounds,
+            Draws = draws,
+            PixelSnap = r.PixelSnap,
             SortingLayerValue = s.Group.LayerValue,
             SortingOrder = s.Group.Order,
         });

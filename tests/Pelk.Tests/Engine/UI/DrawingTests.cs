@@ -54,6 +54,35 @@ public class DrawingTests
     }
 
     [Fact]
+    public void Drawing_order_follows_the_tree_as_objects_are_reordered_moved_hidden_and_shown_between_frames()
+    {
+        var canvas = UIWorld.Start();
+        var left = UIWorld.Child(canvas, "left", 400, 400);
+        // A plain transform among the UI: nothing on it tells the UI of a change.
+        var holder = new SceneObject("holder").Transform;
+        holder.SetParent(canvas.Transform, keepWorld: false);
+        var a = Picture(left, "a", Picture("a"), 0);
+        var b = Picture(left, "b", Picture("b"), 0);
+        Picture(holder, "c", Picture("c"), 0);
+        string[] Drawn() => [.. Frame().Select(x => x.Texture!.Name)];
+        Assert.Equal(["a", "b", "c"], Drawn());
+
+        b.Transform.SetAsFirstSibling();
+        Assert.Equal(["b", "a", "c"], Drawn());
+        holder.SetAsFirstSibling();
+        Assert.Equal(["c", "b", "a"], Drawn());
+        a.Transform.SetParent(holder, keepWorld: false);
+        Assert.Equal(["c", "a", "b"], Drawn());
+        left.SceneObject.SetActive(false);
+        Assert.Equal(["c", "a"], Drawn());
+        holder.SceneObject.SetActive(false);
+        left.SceneObject.SetActive(true);
+        Assert.Equal(["b"], Drawn());
+        holder.SceneObject.SetActive(true);
+        Assert.Equal(["c", "a", "b"], Drawn());
+    }
+
+    [Fact]
     public void A_front_image_stays_in_front_of_one_it_overlaps_even_when_its_texture_came_first()
     {
         var canvas = UIWorld.Start();

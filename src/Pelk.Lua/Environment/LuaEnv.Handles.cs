@@ -57,13 +57,11 @@ public sealed unsafe partial class LuaEnv
         Prune(tables);
     }
 
+    // A dictionary may lose entries while it is walked, so the dead ones go without a list of them being made.
     private static void Prune<T>(Dictionary<nint, WeakReference<T>> cache) where T : LuaRef
     {
-        List<nint>? dead = null;
         foreach (var (p, weak) in cache)
-            if (!weak.TryGetTarget(out var h) || h.Reference <= 0) (dead ??= []).Add(p);
-        if (dead is null) return;
-        foreach (var p in dead) cache.Remove(p);
+            if (!weak.TryGetTarget(out var h) || h.Reference <= 0) cache.Remove(p);
     }
 
     private void ClearHandles()

@@ -312,7 +312,9 @@ public sealed unsafe partial class LuaEnv
     internal void Collected(nint l, int slot)
     {
         lua_rawgeti(l, RegistryIndex, objectCacheRef);
-        bool replaced = lua_rawgeti(l, -1, slot) == TUserdata && lua_rawequal(l, -1, 1) == 0;
+        // Full userdata are the same value when their blocks are. Comparing addresses needs no entry point that
+        // play has not bound already, and binding one on its first call allocates, here in the middle of a frame.
+        bool replaced = lua_rawgeti(l, -1, slot) == TUserdata && lua_touserdata(l, -1) != lua_touserdata(l, 1);
         lua_settop(l, -3);
         if (!replaced) Objects.Remove(slot);
     }

@@ -1,3 +1,4 @@
+using System.Text;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using Pelk.Lua.Protobuf.Schema;
@@ -62,11 +63,22 @@ public sealed class PbcCodec
     public PbMessage? Decode(string fullTypeName, ReadOnlySpan<byte> bytes, out string? error)
     {
         var type = _registry.FindMessage(fullTypeName);
-        if (type is null)
-        {
-            error = UnknownType(fullTypeName);
-            return null;
-        }
+        if (type is not null) return Decode(type, bytes, out error);
+        error = UnknownType(fullTypeName);
+        return null;
+    }
+
+    /// <summary>The same for a type name in UTF-8, as Lua holds it; a text is made of the name only when it is unknown.</summary>
+    public PbMessage? Decode(ReadOnlySpan<byte> utf8TypeName, ReadOnlySpan<byte> bytes, out string? error)
+    {
+        var type = _registry.FindMessage(utf8TypeName);
+        if (type is not null) return Decode(type, bytes, out error);
+        error = UnknownType(Encoding.UTF8.GetString(utf8TypeName));
+        return null;
+    }
+
+    private static PbMessage? Decode(MessageSchema type, ReadOnlySpan<byte> bytes, out string? error)
+    {
         try
         {
             error = null;

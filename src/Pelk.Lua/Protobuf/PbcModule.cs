@@ -43,7 +43,7 @@ public static unsafe class PbcModule
     private static int Decode(PbcCodec codec, LuaStack stack)
     {
         if (!stack.IsString(1) || !stack.IsString(2)) return Fail(stack, "pbc.decode: expects a type name and a string of bytes");
-        var message = codec.Decode(stack.GetString(1)!, stack.GetSpan(2), out string? error);
+        var message = codec.Decode(stack.GetSpan(1), stack.GetSpan(2), out string? error);
         if (message is null) return Fail(stack, error);
         if (!stack.Reserve(PbcCodec.MaxDepth * 3 + 8)) return Fail(stack, "pbc.decode: the message is nested too deeply for the Lua stack");
         Push(stack.State, message);

@@ -2,12 +2,13 @@ namespace Pelk.Lua;
 
 /// <summary>
 /// The host objects that Lua holds, by slot. A slot lives as long as a userdata for it does, and an object
-/// has at most one slot, which is how an object keeps one identity in Lua.
+/// has at most one slot, which is how an object keeps one identity in Lua. The free list is as long as the
+/// slot array, so a Lua collection that frees many slots at once never has to grow it.
 /// </summary>
 internal sealed class ObjectTable
 {
     private object?[] items = new object?[256];
-    private int[] free = new int[64];
+    private int[] free = new int[256];
     private int freeCount;
     private int next = 1;
     private readonly Dictionary<object, int> slots = new(ReferenceEqualityComparer.Instance);
@@ -23,7 +24,11 @@ internal sealed class ObjectTable
         else
         {
             slot = next++;
-            if (slot == items.Length) Array.Resize(ref items, items.Length * 2);
+            if (slot == items.Length)
+            {
+                Array.Resize(ref items, items.Length * 2);
+                Array.Resize(ref free, items.Length);
+            }
         }
         items[slot] = o;
         slots[o] = slot;
@@ -37,7 +42,6 @@ internal sealed class ObjectTable
         if ((uint)slot >= (uint)items.Length || items[slot] is not { } o) return;
         items[slot] = null;
         slots.Remove(o);
-        if (freeCount == free.Length) Array.Resize(ref free, free.Length * 2);
         free[freeCount++] = slot;
     }
 

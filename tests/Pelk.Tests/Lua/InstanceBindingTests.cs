@@ -39,6 +39,24 @@ public sealed class InstanceBindingTests : BoundEnv
     }
 
     [Fact]
+    public void Slots_freed_by_one_collection_go_to_new_objects_without_mixing_them_up()
+    {
+        // More objects than the table has slots at first, all let go of in one collection.
+        int before = Env.Objects.Count;
+        Env.Run("for i = 1, 1000 do F.Counter(i) end collectgarbage() collectgarbage()");
+        Assert.Equal(before, Env.Objects.Count);
+
+        Assert.Equal(true, One("""
+            held = {}
+            for i = 1, 1000 do held[i] = F.Counter(i) end
+            collectgarbage()
+            for i = 1, 1000 do if held[i].Value ~= i then return false end end
+            return true
+            """));
+        Assert.Equal(before + 1000, Env.Objects.Count);
+    }
+
+    [Fact]
     public void Read_only_and_hidden_members_refuse_writes()
     {
         Assert.Contains("'Pelk.Tests.Lua.Fixtures.Counter.Doubled' is read-only", Error("F.Counter().Doubled = 1"));

@@ -16,7 +16,8 @@ public sealed class DuckLoadDict
     private readonly List<DuckRes> _doneList = [];
     private int _doneCount;
     private bool _dec;
-    private readonly List<DuckRes> _decList = [];
+    // Made with room ahead, so that the first trim of a shard, well into play, does not grow it.
+    private readonly List<DuckRes> _decList = new(8);
     private int _recycleCounter = 1;
     private int _recycleCount = 1;
     private float _recycleUnLoadTimer;
@@ -56,7 +57,7 @@ public sealed class DuckLoadDict
             _dec = true;
             return;
         }
-        if (_doneList.Remove(res)) _doneCount--;
+        if (RemoveDone(res)) _doneCount--;
     }
 
     /// <summary>Starts at most one load a step, and none while the loader has all its loads in flight.</summary>
@@ -176,7 +177,19 @@ public sealed class DuckLoadDict
         if (!_dec) return;
         _dec = false;
         foreach (var res in _decList)
-            if (_doneList.Remove(res)) _doneCount--;
+            if (RemoveDone(res)) _doneCount--;
         _decList.Clear();
+    }
+
+    // By reference: the list's own removal would make a default comparer at the first one, in the middle of play.
+    private bool RemoveDone(DuckRes res)
+    {
+        for (int i = 0; i < _doneList.Count; i++)
+        {
+            if (!ReferenceEquals(_doneList[i], res)) continue;
+            _doneList.RemoveAt(i);
+            return true;
+        }
+        return false;
     }
 }

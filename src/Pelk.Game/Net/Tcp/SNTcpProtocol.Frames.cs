@@ -19,7 +19,8 @@ public sealed partial class SNTcpProtocol
             if (mExpected == 0)
             {
                 mExpected = assembly.PeekPacketSize(mOffset);
-                PLogger.Assert(mExpected is >= 0 and <= WireFormat.MaxPayload, "mExpected:{0}", mExpected);
+                // Tested first: the assertion's arguments would be boxed for every frame, failing or not.
+                if (mExpected is < 0 or > WireFormat.MaxPayload) PLogger.Assert(false, "mExpected:{0}", mExpected);
             }
 
             int frame = mExpected + WireFormat.HeaderSize;

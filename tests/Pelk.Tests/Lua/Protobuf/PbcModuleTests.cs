@@ -63,9 +63,21 @@ public sealed class PbcModuleTests : IDisposable
     }
 
     [Theory]
+    [InlineData("pelk.test.Point")]
+    [InlineData(".pelk.test.Point")]
+    public void Decode_finds_the_type_with_or_without_the_leading_dot(string name)
+    {
+        env.SetGlobal("name", name);
+        env.SetGlobal("wire", new Point { X = 7, Label = "p" }.ToByteArray());
+        Assert.Equal(new object?[] { 7L, "p" }, env.Run("local m = pbc.decode(name, wire) return m.x, m.label"));
+    }
+
+    [Theory]
     [InlineData("pbc.decode('pelk.test.Kinds3', '\\255\\255\\255')", "bad bytes")]
     [InlineData("pbc.encode('pelk.test.Kinds3', { f_int32 = 'seven' })", "f_int32")]
     [InlineData("pbc.encode('pelk.test.Nope', {})", "Nope")]
+    [InlineData("pbc.decode('pelk.test.Nope', '')", "pelk.test.Nope")]
+    [InlineData("pbc.decode(string.rep('n', 300), '')", "nnnn")]
     [InlineData("local t = {}; t.child = t; return pbc.encode('pelk.test.Kinds3', t)", "deep")]
     [InlineData("pbc.register('not a descriptor set')", "")]
     [InlineData("pbc.encode('pelk.test.Kinds3', { f_bool = print })", "function")]

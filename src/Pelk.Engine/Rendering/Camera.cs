@@ -13,6 +13,7 @@ public sealed class Camera : Component
     private float fieldOfView = 60, orthographicSize = 5, near = 0.3f, far = 1000, aspect = -1;
     private Rect rect = new(0, 0, 1, 1);
     private Matrix4x4? projectionOverride;
+    private readonly CameraMatrices matrices = new();
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main
@@ -135,18 +136,9 @@ public sealed class Camera : Component
     public void ResetProjectionMatrix() => projectionOverride = null;
 
     /// <summary>The view without its translation: world directions, or offsets from the camera, to camera space.</summary>
-    internal Matrix4x4 ViewRotation => Matrix4x4.Scale(new Vector3(1, 1, -1)) * Matrix4x4.Rotate(Quaternion.Inverse(Transform.Rotation));
+    internal Matrix4x4 ViewRotation => matrices.ViewRotation(Transform.Rotation);
 
-    private Matrix4x4 DefaultProjection
-    {
-        get
-        {
-            float n = near, f = far > near ? far : near + 0.01f;
-            if (!Orthographic) return Matrix4x4.Perspective(fieldOfView, Aspect, n, f);
-            float h = orthographicSize, w = h * Aspect;
-            return Matrix4x4.Ortho(-w, w, -h, h, n, f);
-        }
-    }
+    private Matrix4x4 DefaultProjection => matrices.Projection(fieldOfView, Aspect, near, far, orthographicSize, Orthographic);
 
     /// <summary>
     /// A ray from the near plane through a screen point (pixels from the bottom-left; z is ignored).
@@ -154,7 +146,7 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector3 screenPoint)
     {
         var (x, y) = ToDeviceCoordinates(screenPoint);
-        var projectionInverse = ProjectionMatrix.Inverse;
+        var projectionInverse = matrices.Inverse(ProjectionMatrix);
         var nearPoint = projectionInverse.MultiplyPoint(new Vector3(x, y, -1));
         var farPoint = projectionInverse.MultiplyPoint(new Vector3(x, y, 1));
         var toWorld = Transform.Rotation;
@@ -178,7 +170,7 @@ public sealed class Camera : Component
     public Vector3 ScreenToWorldPoint(Vector3 screenPoint)
     {
         var (x, y) = ToDeviceCoordinates(screenPoint);
-        var projectionInverse = ProjectionMatrix.Inverse;
+        var projectionInverse = matrices.Inverse(ProjectionMatrix);
         var nearPoint = projectionInverse.MultiplyPoint(new Vector3(x, y, -1));
         var farPoint = projectionInverse.MultiplyPoint(new Vector3(x, y, 1));
         float along = farPoint.z - nearPoint.z;

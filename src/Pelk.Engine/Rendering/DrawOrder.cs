@@ -11,39 +11,61 @@ internal sealed class DrawOrder
     public const int FirstTransparentQueue = 3000;
 
     private DrawItem[] scratch = new DrawItem[256];
+    private SortKey[] keys = new SortKey[256];
 
-    public static bool Before(in DrawItem a, in DrawItem b)
-    {
-        if (a.SortingLayerValue != b.SortingLayerValue) return a.SortingLayerValue < b.SortingLayerValue;
-        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder < b.SortingOrder;
-        if (a.Queue != b.Queue) return a.Queue < b.Queue;
-        if (a.Distance != b.Distance) return a.Queue >= FirstTransparentQueue ? a.Distance > b.Distance : a.Distance < b.Distance;
-        return a.Sequence < b.Sequence;
-    }
-
-    /// <summary>A merge sort over kept storage: the class library's sorts with a comparer allocate on every call.</summary>
+    /// <summary>
+    /// Sorts keys that stand for the items (plain numbers in that order, and the place of the item), then moves
+    /// each item once: the items are large and hold references, the keys are neither.
+    /// </summary>
     public void Sort(Span<DrawItem> items)
     {
         if (items.Length < 2) return;
-        if (scratch.Length < items.Length) scratch = new DrawItem[Math.Max(items.Length, scratch.Length * 2)];
-        var buffer = scratch.AsSpan(0, items.Length);
-        for (int width = 1; width < items.Length; width *= 2)
+        if (scratch.Length < items.Length)
         {
-            for (int start = 0; start < items.Length; start += 2 * width)
-            {
-                int middle = Math.Min(start + width, items.Length), end = Math.Min(start + 2 * width, items.Length);
-                Merge(items, buffer, start, middle, end);
-            }
-            buffer[..items.Length].CopyTo(items);
+            scratch = new DrawItem[Math.Max(items.Length, scratch.Length * 2)];
+            keys = new SortKey[scratch.Length];
         }
-        buffer.Clear();
+        var order = keys.AsSpan(0, items.Length);
+        for (int i = 0; i < items.Length; i++) order[i] = SortKey.Of(items[i], i);
+        order.Sort();
+        var sorted = scratch.AsSpan(0, items.Length);
+        for (int i = 0; i < order.Length; i++) sorted[i] = items[order[i].Index];
+        sorted.CopyTo(items);
+        sorted.Clear();
     }
 
-    private static void Merge(Span<DrawItem> from, Span<DrawItem> to, int start, int middle, int end)
+    /// <summary>An item's place in the order as two numbers, its sequence and where it stood.</summary>
+    private readonly struct SortKey(ulong high, ulong low, int sequence, int index) : IComparable<SortKey>
     {
-        int i = start, j = middle, k = start;
-        while (i < middle && j < end) to[k++] = Before(from[j], from[i]) ? from[j++] : from[i++];
-        while (i < middle) to[k++] = from[i++];
-        while (j < end) to[k++] = from[j++];
+        private readonly ulong high = high, low = low;
+        private readonly int sequence = sequence;
+        public readonly int Index = index;
+
+        public static SortKey Of(in DrawItem item, int index)
+        {
+            uint distance = Ascending(item.Distance + 0f);
+            if (item.Queue >= FirstTransparentQueue) distance = ~distance;
+            return new SortKey(
+                (ulong)Ascending(item.SortingLayerValue) << 32 | Ascending(item.SortingOrder),
+                (ulong)Ascending(item.Queue) << 32 | distance,
+                item.Sequence, index);
+        }
+
+        public int CompareTo(SortKey other)
+        {
+            if (high != other.high) return high < other.high ? -1 : 1;
+            if (low != other.low) return low < other.low ? -1 : 1;
+            if (sequence != other.sequence) return sequence < other.sequence ? -1 : 1;
+            return Index.CompareTo(other.Index);
+        }
+
+        private static uint Ascending(int value) => (uint)value ^ 0x8000_0000u;
+
+        // Positive floats order as their bits do; negative ones in reverse, below all positive ones.
+        private static uint Ascending(float value)
+        {
+            uint bits = BitConverter.SingleToUInt32Bits(value);
+            return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        }
     }
 }

@@ -13,7 +13,11 @@ public sealed class SkinnedRenderer : Renderer
     private Transform? rootBone;
     private Bounds localBounds;
     private bool hasLocalBounds;
-    [NonSerialized] private Matrix4x4[] palette = [];
+    private readonly BonePalette palette = new();
+    [NonSerialized] private long boundsMadeAt = -1;
+    [NonSerialized] private Bounds worldBounds;
+    [NonSerialized] private Mesh? boundsMesh;
+    [NonSerialized] private int boundsMeshVersion;
 
     public Mesh? SharedMesh
     {
@@ -25,13 +29,21 @@ public sealed class SkinnedRenderer : Renderer
     public Transform?[] Bones
     {
         get => (Transform?[])bones.Clone();
-        set => bones = value is null ? [] : (Transform?[])value.Clone();
+        set
+        {
+            bones = value is null ? [] : (Transform?[])value.Clone();
+            palette.Forget();
+        }
     }
 
     public Transform? RootBone
     {
         get => rootBone.IsAlive() ? rootBone : null;
-        set => rootBone = value;
+        set
+        {
+            rootBone = value;
+            boundsMadeAt = -1;
+        }
     }
 
     /// <summary>The box around everything the mesh may bend to; the mesh's own box until set.</summary>
@@ -41,13 +53,28 @@ public sealed class SkinnedRenderer : Renderer
         set
         {
             localBounds = value;
+            boundsMadeAt = -1;
             hasLocalBounds = true;
         }
     }
 
     public override Mesh? DrawnMesh => SharedMesh;
 
-    public override Bounds Bounds => MeshRenderer.WorldBounds(LocalBounds, (RootBone ?? Transform).LocalToWorld);
+    /// <summary>The box in the world, made once for all cameras while no transform moves.</summary>
+    public override Bounds Bounds
+    {
+        get
+        {
+            var mesh = SharedMesh;
+            int version = mesh?.Version ?? 0;
+            if (boundsMadeAt != Transform.ChangeCount || !ReferenceEquals(boundsMesh, mesh) || boundsMeshVersion != version)
+            {
+                worldBounds = MeshRenderer.WorldBounds(LocalBounds, (RootBone ?? Transform).LocalToWorld);
+                (boundsMadeAt, boundsMesh, boundsMeshVersion) = (Transform.ChangeCount, mesh, version);
+            }
+            return worldBounds;
+        }
+    }
 
     /// <summary>
     /// Per bone, the matrix from the mesh's bind pose to where the bone now puts it, in this object's space. A bone
@@ -59,13 +86,7 @@ public sealed class SkinnedRenderer : Renderer
         {
             var mesh = SharedMesh;
             if (mesh is null || mesh.BindPoseCount == 0 || mesh.BoneWeightData.Length == 0) return default;
-            int n = mesh.BindPoseCount;
-            if (palette.Length != n) palette = new Matrix4x4[n];
-            var toObject = Transform.WorldToLocal;
-            var bindPoses = mesh.BindPoseData;
-            for (int i = 0; i < n; i++)
-                palette[i] = i < bones.Length && bones[i].IsAlive() ? toObject * bones[i]!.LocalToWorld * bindPoses[i] : Matrix4x4.Identity;
-            return palette;
+            return palette.Of(Transform, bones, mesh);
         }
     }
 }

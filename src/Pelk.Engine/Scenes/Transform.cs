@@ -304,11 +304,22 @@ public class Transform : Component
         Changed();
     }
 
+    // Counts as a change, so that what was cached from the detached subtree (a skin's bones) is made anew.
     internal void DetachFromParent()
     {
         Parent?.children.Remove(this);
         Parent = null;
+        Changed();
     }
+
+    /// <summary>The shared count of changes: while it stands, no transform anywhere has moved.</summary>
+    internal static long ChangeCount => changes;
+
+    /// <summary>The placement relative to the parent, as a matrix.</summary>
+    internal Matrix4x4 LocalMatrix => Matrix4x4.TRS(localPosition, localRotation, localScale);
+
+    /// <summary>The matrix of a parent's space times this placement in it.</summary>
+    internal Matrix4x4 PlacedUnder(in Matrix4x4 parentSpace) => Placement.Under(parentSpace, localPosition, localRotation, localScale);
 
     private void Changed() => changedAt = ++changes;
 
@@ -329,8 +340,7 @@ public class Transform : Component
         }
         if (newest != madeFrom)
         {
-            var local = Matrix4x4.TRS(localPosition, localRotation, localScale);
-            localToWorld = parent is null ? local : parent.localToWorld * local;
+            localToWorld = parent is null ? LocalMatrix : Placement.Under(parent.localToWorld, localPosition, localRotation, localScale);
             madeFrom = newest;
         }
         checkedAt = changes;

@@ -91,12 +91,17 @@ public sealed class Canvas : UIComponent
 
     protected override void OnEnable()
     {
+        PartsChanged();
         UISystem.Add(this);
         GetComponent<ReferenceScaler>()?.Apply();
         DriveRootRect();
     }
 
-    protected override void OnDisable() => UISystem.Remove(this);
+    protected override void OnDisable()
+    {
+        PartsChanged();
+        UISystem.Remove(this);
+    }
 
     /// <summary>
     /// A root screen canvas covers the screen at its scale, centred on its own origin. Seen by an orthographic

@@ -25,4 +25,8 @@ public sealed class RectClip : UIComponent
             return Rect.MinMaxRect(min.x, min.y, max.x, max.y);
         }
     }
+
+    protected override void OnEnable() => PartsChanged();
+
+    protected override void OnDisable() => PartsChanged();
 }

@@ -42,11 +42,10 @@ internal sealed class UIBatcher
     private bool Place(int i)
     {
         ref var item = ref Items[i];
+        var tint = item.Tint;
+        if (!item.Draws || tint.a <= 0) return false;
         var r = item.Renderer;
-        var tint = r.Color;
-        tint.a *= item.Alpha;
         var vertices = CollectionsMarshal.AsSpan(r.Vertices);
-        if (r.Cull || vertices.Length == 0 || r.Indices.Count == 0 || tint.a <= 0) return false;
 
         tints[i] = tint;
         var m = item.ScreenFromLocal;
@@ -55,7 +54,7 @@ internal sealed class UIBatcher
         if (projection is null && Straight(m))
         {
             // Without turning, every coordinate maps on its own and in order, so the local box's corners bound the mesh exactly.
-            var local = r.LocalBounds;
+            var local = item.LocalBounds;
             Vector2 a = m.MultiplyPoint3x4(new Vector3(local.XMin, local.YMin, 0));
             Vector2 b = m.MultiplyPoint3x4(new Vector3(local.XMax, local.YMax, 0));
             (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
@@ -73,7 +72,7 @@ internal sealed class UIBatcher
             }
         }
         shifts[i] = default;
-        if (r.PixelSnap && projection is null)
+        if (item.PixelSnap && projection is null)
         {
             var first = m.MultiplyPoint3x4(vertices[0].position);
             var shift = new Vector2(MathF.Round(first.x) - first.x, MathF.Round(first.y) - first.y);
@@ -135,8 +134,9 @@ internal sealed class UIBatcher
             }
             int baseIndex = batch.Vertices.Count;
             ToScreen(item, shifts[i], tints[i], Extend(batch.Vertices, item.Renderer.VertexCount));
-            var to = Append(batch.Indices, CollectionsMarshal.AsSpan(item.Renderer.Indices));
-            for (int k = 0; k < to.Length; k++) to[k] += baseIndex;
+            var from = CollectionsMarshal.AsSpan(item.Renderer.Indices);
+            var to = Extend(batch.Indices, from.Length);
+            for (int k = 0; k < from.Length; k++) to[k] = from[k] + baseIndex;
         }
     }
 
@@ -146,11 +146,17 @@ internal sealed class UIBatcher
         var r = item.Renderer;
         var vertices = CollectionsMarshal.AsSpan(r.Vertices);
         var m = item.ScreenFromLocal;
+        // A white tint leaves every colour as it is: most meshes carry their colours in their vertices.
+        bool tinted = t.r != 255 || t.g != 255 || t.b != 255 || t.a != 255;
+        if (item.Projection is null && Straight(m))
+        {
+            Straighten(vertices, into, m, shift);
+            if (tinted) Tint(vertices, into, t);
+            return;
+        }
         var projection = item.Projection;
         var world = projection is null ? default : r.Transform.LocalToWorld;
         bool shifted = shift.x != 0 || shift.y != 0;
-        // A white tint leaves every colour as it is: most meshes carry their colours in their vertices.
-        bool tinted = t.r != 255 || t.g != 255 || t.b != 255 || t.a != 255;
         for (int v = 0; v < vertices.Length; v++)
         {
             ref readonly var vertex = ref vertices[v];
@@ -163,20 +169,35 @@ internal sealed class UIBatcher
         }
     }
 
+    /// <summary>
+    /// Without turning, x and y each map by a scale and an offset: the same sums as the whole product, whose other
+    /// terms are zero, and the shift to whole pixels after them (adding none changes nothing).
+    /// </summary>
+    private static void Straighten(ReadOnlySpan<UIVertex> vertices, Span<UIVertex> into, in Matrix4x4 m, Vector2 shift)
+    {
+        float sx = m.m00, sy = m.m11, ox = m.m03, oy = m.m13;
+        into = into[..vertices.Length];
+        for (int v = 0; v < vertices.Length; v++)
+        {
+            ref readonly var vertex = ref vertices[v];
+            ref var o = ref into[v];
+            o.position = new Vector3(sx * vertex.position.x + ox + shift.x, sy * vertex.position.y + oy + shift.y, 0);
+            o.color = vertex.color;
+            o.uv0 = vertex.uv0;
+        }
+    }
+
+    private static void Tint(ReadOnlySpan<UIVertex> vertices, Span<UIVertex> into, Color32 t)
+    {
+        for (int v = 0; v < vertices.Length; v++) into[v].color = Tint(vertices[v].color, t);
+    }
+
     /// <summary>Lengthens the list by <paramref name="n"/> and hands back the new places.</summary>
     private static Span<T> Extend<T>(List<T> list, int n)
     {
         int at = list.Count;
         CollectionsMarshal.SetCount(list, at + n);
         return CollectionsMarshal.AsSpan(list).Slice(at);
-    }
-
-    /// <summary>Copies the values onto the end of the list and hands back where they now stand.</summary>
-    private static Span<T> Append<T>(List<T> list, ReadOnlySpan<T> values)
-    {
-        var into = Extend(list, values.Length);
-        values.CopyTo(into);
-        return into;
     }
 
     private int KeyOf(int i)

@@ -7,4 +7,10 @@ public abstract class UIComponent : Component
 
     /// <summary>The object's UI rect.</summary>
     public UIRect UIRect => (UIRect)Transform;
+
+    /// <summary>For the components the canvas walk reads: one of them was enabled, disabled, added or removed.</summary>
+    private protected void PartsChanged()
+    {
+        if (SceneObject.Transform is UIRect rect) rect.Parts.Known = false;
+    }
 }

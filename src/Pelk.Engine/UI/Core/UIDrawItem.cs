@@ -17,6 +17,11 @@ internal struct UIDrawItem
     public SceneObject? Camera;
     public bool Hittable;
 
+    /// <summary>What the batcher needs of the renderer besides its mesh, taken while the walk has it at hand.</summary>
+    public Color Tint;
+    public Rect LocalBounds;
+    public bool Draws, PixelSnap;
+
     /// <summary>The sorting layer and order of the group the item is drawn in, for interleaving with renderers.</summary>
     public int SortingLayerValue, SortingOrder;
 

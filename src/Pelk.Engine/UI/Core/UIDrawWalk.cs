@@ -49,14 +49,51 @@ internal sealed class UIDrawWalk
             state.ScreenFromWorld = Matrix4x4.Identity;
             state.Projection = canvas.Camera?.GetComponent<Camera>();
         }
-        Visit(canvas.Transform, state);
+        Visit(canvas.Transform, ref state);
     }
 
-    private void Visit(Transform t, UIWalkState s)
+    private void Visit(Transform t, ref UIWalkState s)
     {
         var o = t.SceneObject;
         if (!o.ActiveSelf) return;
-        var components = o.Components;
+        // Only a rect can carry UI components; a plain transform among the UI passes the walk on to its children.
+        if (t is not UIRect rect)
+        {
+            VisitChildren(t, ref s);
+            return;
+        }
+        ref var parts = ref rect.Parts;
+        if (!parts.Known) parts = UIParts.Of(o.Components);
+        if (parts.Several)
+        {
+            VisitSeveral(t, o.Components, s);
+            return;
+        }
+        parts.Graphic?.Refresh(s.Scale);
+        // The state is copied only where an object changes it for its subtree; most objects leave it as it is.
+        if (parts.Canvas is null && parts.Group is null && !parts.Clips)
+        {
+            if (parts.Renderer is { } r) Add(r, parts.Graphic, s);
+            VisitChildren(t, ref s);
+            return;
+        }
+        var inner = s;
+        if (parts.Canvas is { } canvas) EnterCanvas(canvas, ref inner);
+        if (parts.Group is { } group) EnterGroup(group, ref inner);
+        if (parts.Renderer is { } renderer) Add(renderer, parts.Graphic, inner);
+        if (parts.Clips) EnterClips(o.Components, ref inner);
+        VisitChildren(t, ref inner);
+    }
+
+    private void VisitChildren(Transform t, ref UIWalkState s)
+    {
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], ref s);
+    }
+
+    /// <summary>An object with more than one of a kind: its components are entered in their order.</summary>
+    private void VisitSeveral(Transform t, IReadOnlyList<Component> components, UIWalkState s)
+    {
         UIGraphic? graphic = null;
         UIRenderer? renderer = null;
         bool clips = false, moreRenderers = false;
@@ -87,8 +124,7 @@ internal sealed class UIDrawWalk
         else if (renderer is not null) Add(renderer, graphic, s);
 
         if (clips) EnterClips(components, ref s);
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], s);
+        VisitChildren(t, ref s);
     }
 
     private void EnterCanvas(Canvas canvas, ref UIWalkState s)
@@ -146,6 +182,10 @@ internal sealed class UIDrawWalk
             Layer = s.Canvas.SceneObject.Layer,
             Camera = s.Camera,
             Hittable = s.CanvasHits && s.Blocks,
+            Tint = r.Color with { a = r.Color.a * s.Alpha },
+            LocalBounds = r.LocalBounds,
+            Draws = draws,
+            PixelSnap = r.PixelSnap,
             SortingLayerValue = s.Group.LayerValue,
             SortingOrder = s.Group.Order,
         });

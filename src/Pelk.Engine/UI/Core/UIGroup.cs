@@ -38,4 +38,8 @@ public sealed class UIGroup : UIComponent
         }
         return true;
     }
+
+    protected override void OnEnable() => PartsChanged();
+
+    protected override void OnDisable() => PartsChanged();
 }

@@ -17,6 +17,9 @@ public sealed class UIRect : Transform
     private Vector2 sizeDelta = new(100, 100);
     private Rect rect = new(-50, -50, 100, 100);
 
+    /// <summary>The object's components as the canvas walk last found them.</summary>
+    [NonSerialized] internal UIParts Parts;
+
     /// <summary>Incremented whenever <see cref="Rect"/> changes.</summary>
     public int RectVersion { get; private set; }
 

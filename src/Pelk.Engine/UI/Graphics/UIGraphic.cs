@@ -100,12 +100,17 @@ public abstract class UIGraphic : UIComponent
         _ = Renderer;
     }
 
-    protected override void OnEnable() => SetAllDirty();
+    protected override void OnEnable()
+    {
+        SetAllDirty();
+        PartsChanged();
+    }
 
     /// <summary>A disabled graphic shows nothing: its renderer is emptied, and filled again once it is enabled.</summary>
     protected override void OnDisable()
     {
         SetAllDirty();
+        PartsChanged();
         if (renderer.IsAlive()) renderer!.Clear();
     }
 }

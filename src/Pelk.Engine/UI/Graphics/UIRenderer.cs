@@ -101,7 +101,15 @@ public sealed class UIRenderer : UIComponent
         return Rect.MinMaxRect(min.x, min.y, max.x, max.y);
     }
 
-    protected override void OnEnable() => Version++;
+    protected override void OnEnable()
+    {
+        Version++;
+        PartsChanged();
+    }
 
-    protected override void OnDisable() => Version++;
+    protected override void OnDisable()
+    {
+        Version++;
+        PartsChanged();
+    }
 }

@@ -56,6 +56,41 @@ public class CameraTests
         }
     }
 
+    /// <summary>
+    /// A camera that has projected points keeps doing so right after each change of its settings, as a new camera
+    /// with those settings would: one camera serves hundreds of plates a frame, and must not go by old matrices.
+    /// </summary>
+    [Fact]
+    public void A_camera_projects_by_its_settings_of_the_moment()
+    {
+        var used = TestScenes.Camera(new Vector3(0, 2, -10), name: "used");
+        var point = new Vector3(1.5f, 0.5f, 4);
+        Action<Camera>[] changes =
+        [
+            c => c.Transform.EulerAngles = new Vector3(10, 20, 0),
+            c => c.Transform.Position = new Vector3(3, 1, -12),
+            c => c.FieldOfView = 35,
+            c => c.Aspect = 1.2f,
+            c => c.NearClipPlane = 1,
+            c => c.Orthographic = true,
+            c => c.OrthographicSize = 2,
+            c => c.ProjectionMatrix = Matrix4x4.Perspective(80, 2, 0.5f, 100),
+            c => c.ResetProjectionMatrix(),
+        ];
+        for (int step = 0; step < changes.Length; step++)
+        {
+            used.WorldToScreenPoint(point);
+            used.ScreenToWorldPoint(new Vector3(300, 200, 5));
+            changes[step](used);
+            var fresh = TestScenes.Camera(used.Transform.Position, used.Transform.EulerAngles, "fresh");
+            for (int i = 0; i <= step; i++) changes[i](fresh);
+
+            Near.Equal(fresh.WorldToScreenPoint(point), used.WorldToScreenPoint(point), 1e-3f);
+            Near.Equal(fresh.ScreenToWorldPoint(new Vector3(300, 200, 5)), used.ScreenToWorldPoint(new Vector3(300, 200, 5)), 1e-4f);
+            EngineObject.DestroyImmediate(fresh.SceneObject);
+        }
+    }
+
     [Fact]
     public void Orthographic_size_is_half_the_height_seen()
     {

@@ -60,4 +60,64 @@ public class SkinnedRendererTests
         Assert.Same(copy.Bones[0], copy.RootBone);
         Assert.Equal(column.LocalBounds, copy.LocalBounds);
     }
+
+    public static TheoryData<string> Changes => ["turn the knee", "walk the figure", "turn the body", "replace the bones", "destroy the knee", "bend the box"];
+
+    /// <summary>
+    /// A figure laid out as the game's characters are: the skinned body and the bones side by side under a
+    /// walking root, the body turned and set off from it, so that its space is not the root's.
+    /// </summary>
+    [Theory, MemberData(nameof(Changes))]
+    public void Every_camera_draws_the_bones_and_the_box_as_they_are_after_a_change(string change)
+    {
+        TestScenes.Camera(new Vector3(0, 1, -6), name: "near");
+        TestScenes.Camera(new Vector3(0, 1, -9), name: "far");
+        var walker = new SceneObject("walker");
+        var column = TestFigures.Column(TestScenes.Material(BuiltInShaders.UnlitColor, Color.Red));
+        var hip = column.RootBone!;
+        var knee = column.Bones[1]!;
+        column.Transform.SetParent(walker.Transform, keepWorld: false);
+        hip.SetParent(walker.Transform, keepWorld: false);
+        column.Transform.LocalPosition = new Vector3(0.3f, 0.1f, 0);
+        column.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+        knee.LocalRotation = Quaternion.Euler(0, 0, -30);
+        SceneRenderer.Build(list);
+        var boxBefore = column.Bounds;
+
+        switch (change)
+        {
+            case "turn the knee": knee.LocalRotation = Quaternion.Euler(0, 0, 60); break;
+            case "walk the figure": walker.Transform.Position = new Vector3(1, 0, 2); break;
+            case "turn the body": column.Transform.LocalEulerAngles = new Vector3(0, -45, 0); break;
+            case "replace the bones": column.Bones = [knee, hip]; break;
+            case "destroy the knee": EngineObject.DestroyImmediate(knee.SceneObject); break;
+            case "bend the box": column.LocalBounds = new Bounds(new Vector3(0, 2, 0), new Vector3(4, 4, 1)); break;
+        }
+        SceneRenderer.Build(list);
+
+        var draws = list.Commands.ToArray().Where(c => c.Kind == DrawCommandKind.DrawMesh).ToArray();
+        Assert.Equal(2, draws.Length);
+        var expected = PaletteByTheWorld(column);
+        foreach (var draw in draws)
+            for (int i = 0; i < expected.Length; i++)
+                Assert.True(Close(expected[i], draw.Bones.Span[i]), $"{change}: bone {i}\n{draw.Bones.Span[i]}\nshould be\n{expected[i]}");
+        var center = hip.LocalToWorld.MultiplyPoint3x4(column.LocalBounds.Center);
+        Assert.True((column.Bounds.Center - center).SqrMagnitude < 1e-8f, $"{change}: {column.Bounds.Center} should be {center}");
+        if (change is "walk the figure" or "bend the box") Assert.NotEqual(boxBefore.Center, column.Bounds.Center);
+    }
+
+    /// <summary>What each bone's matrix is by definition: into the world by the bone, back by the renderer.</summary>
+    private static Matrix4x4[] PaletteByTheWorld(SkinnedRenderer renderer)
+    {
+        var bindPoses = renderer.SharedMesh!.BindPoses;
+        var bones = renderer.Bones;
+        return [.. bindPoses.Select((bind, i) => bones[i].IsAlive() ? renderer.Transform.WorldToLocal * bones[i]!.LocalToWorld * bind : Matrix4x4.Identity)];
+    }
+
+    private static bool Close(Matrix4x4 a, Matrix4x4 b)
+    {
+        for (int i = 0; i < 16; i++)
+            if (MathF.Abs(a[i] - b[i]) > 1e-5f) return false;
+        return true;
+    }
 }

@@ -54,6 +54,35 @@ public class DrawingTests
     }
 
     [Fact]
+    public void Drawing_order_follows_the_tree_as_objects_are_reordered_moved_hidden_and_shown_between_frames()
+    {
+        var canvas = UIWorld.Start();
+        var left = UIWorld.Child(canvas, "left", 400, 400);
+        // A plain transform among the UI: nothing on it tells the UI of a change.
+        var holder = new SceneObject("holder").Transform;
+        holder.SetParent(canvas.Transform, keepWorld: false);
+        var a = Picture(left, "a", Picture("a"), 0);
+        var b = Picture(left, "b", Picture("b"), 0);
+        Picture(holder, "c", Picture("c"), 0);
+        string[] Drawn() => [.. Frame().Select(x => x.Texture!.Name)];
+        Assert.Equal(["a", "b", "c"], Drawn());
+
+        b.Transform.SetAsFirstSibling();
+        Assert.Equal(["b", "a", "c"], Drawn());
+        holder.SetAsFirstSibling();
+        Assert.Equal(["c", "b", "a"], Drawn());
+        a.Transform.SetParent(holder, keepWorld: false);
+        Assert.Equal(["c", "a", "b"], Drawn());
+        left.SceneObject.SetActive(false);
+        Assert.Equal(["c", "a"], Drawn());
+        holder.SceneObject.SetActive(false);
+        left.SceneObject.SetActive(true);
+        Assert.Equal(["b"], Drawn());
+        holder.SceneObject.SetActive(true);
+        Assert.Equal(["c", "a", "b"], Drawn());
+    }
+
+    [Fact]
     public void A_front_image_stays_in_front_of_one_it_overlaps_even_when_its_texture_came_first()
     {
         var canvas = UIWorld.Start();
@@ -128,6 +157,57 @@ public class DrawingTests
         Assert.Equal(["frame"], Frame().Select(x => x.Texture!.Name));
         hint.Enabled = true;
         Assert.Equal(["hint", "frame"], Frame().Select(x => x.Texture!.Name));
+    }
+
+    [Fact]
+    public void Groups_clips_and_canvases_added_enabled_or_removed_on_drawn_objects_count_from_the_next_frame()
+    {
+        var canvas = UIWorld.Start();
+        var panel = UIWorld.Child(canvas, "panel", 400, 400);
+        var image = Picture(panel, "image", Picture("image"), 0);
+        byte AlphaDrawn() => Assert.Single(Frame()).Vertices[0].color.a;
+        Assert.Equal(255, AlphaDrawn());
+
+        var group = image.SceneObject.AddComponent<UIGroup>();
+        group.Alpha = 0.5f;
+        Assert.Equal(128, AlphaDrawn());
+        group.Enabled = false;
+        Assert.Equal(255, AlphaDrawn());
+        group.Enabled = true;
+        Assert.Equal(128, AlphaDrawn());
+        EngineObject.DestroyImmediate(group);
+        Assert.Equal(255, AlphaDrawn());
+
+        var clip = panel.SceneObject.AddComponent<RectClip>();
+        Assert.Equal(new Rect(440, 160, 400, 400), Assert.Single(Frame()).Clip);
+        clip.Enabled = false;
+        Assert.Null(Assert.Single(Frame()).Clip);
+
+        var own = image.SceneObject.AddComponent<Canvas>();
+        own.OverrideSorting = true;
+        own.SortingOrder = 3;
+        Assert.Equal(3, Assert.Single(Frame()).SortingOrder);
+        panel.SceneObject.SetActive(false);
+        Assert.Empty(Frame());
+        panel.SceneObject.SetActive(true);
+        Assert.Equal(3, Assert.Single(Frame()).SortingOrder);
+    }
+
+    [Fact]
+    public void A_second_renderer_on_a_drawn_object_draws_after_the_first()
+    {
+        var canvas = UIWorld.Start();
+        var image = Picture(canvas, "image", Picture("image"), 0);
+        Frame();
+
+        var extra = image.SceneObject.AddComponent<UIRenderer>();
+        var mesh = new UIMeshBuilder();
+        mesh.AddQuad(Vector2.Zero, new Vector2(10, 10), Color.White, Vector2.Zero, Vector2.One);
+        extra.SetMesh(mesh);
+        extra.SetTexture(Picture("extra"));
+        Assert.Equal(["image", "extra"], Frame().Select(x => x.Texture!.Name));
+        extra.Enabled = false;
+        Assert.Equal(["image"], Frame().Select(x => x.Texture!.Name));
     }
 
     [Fact]

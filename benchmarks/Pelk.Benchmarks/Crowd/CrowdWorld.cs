@@ -153,11 +153,15 @@ internal sealed class CrowdWorld : IDisposable
         UI.OrthographicSize = 3.6f;
         UI.Depth = 1;
         UI.ClearFlags = CameraClearFlags.Depth;
-        UI.CullingMask = ~(1 << LayerType.Layer_NoCamera_L);
+        // As the game's own UI camera: it draws the UI's layers, and the characters only through the main camera.
+        UI.CullingMask = (1 << LayerType.Layer_Ignore_Raycast_L) | (1 << LayerType.Layer_UI_L);
+        UI.SceneObject.Layer = LayerType.Layer_UI_L;
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        canvas.SceneObject.Layer = LayerType.Layer_UI_L;
         canvas.Transform.SetParent(uiRoot.Transform, keepWorld: false);
         canvas.Camera = UI.SceneObject;
-        new SceneObject("NickLayer").AddComponent<UIRect>().SetParent(canvas.Transform, keepWorld: false);
+        var nickLayer = new SceneObject("NickLayer") { Layer = LayerType.Layer_UI_L };
+        nickLayer.AddComponent<UIRect>().SetParent(canvas.Transform, keepWorld: false);
 
         var main = new SceneObject("Main Camera", typeof(Camera)) { Tag = "MainCamera" };
         main.AddComponent<GameCameraManager>().AwakeProc();

@@ -78,13 +78,19 @@ internal sealed class PipelineFixture : IDisposable
     /// <summary>A frame that begins only once every file read in flight has been handed over, so that loads end on the same frames every run.</summary>
     public static void SteadyFrame()
     {
+        AwaitReads();
+        Runtime.Tick();
+    }
+
+    /// <summary>Waits until no file read is in flight, so that the next frame hands over every one begun.</summary>
+    public static void AwaitReads()
+    {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (WebRequest.InFlight > 0)
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "a file read did not end");
             Thread.Yield();
         }
-        Runtime.Tick();
     }
 
     /// <summary>Steady frames until the condition holds; fails after a bounded number instead of hanging.</summary>

@@ -39,13 +39,17 @@ public sealed class LoadSceneItemTests
     public void Disposing_at_each_step_reports_the_unload_once_and_never_success_or_failure()
     {
         using var fixture = new MapFixture();
-        foreach (int frames in new[] { 0, 1, 3 })
+        // Each step of a load waits on a read of another thread: frames begun after every read has ended move the
+        // load a step at a time, so that every step before the load's end can be met.
+        int steps = StepsOfALoad();
+        Assert.True(steps > 1, $"a load took {steps} frames");
+        for (int frames = 0; frames < steps; frames++)
         {
             int outcomes = 0;
             var reports = new List<bool>();
             var item = new LoadSceneItem(PackedMaps.ScenePath, _ => outcomes++, () => outcomes++);
             item.StartLoad();
-            MapFixture.Frames(frames);
+            MapFixture.SteadyFrames(frames);
             item.Dispose(reports.Add);
             MapFixture.Until(() => reports.Count > 0);
             MapFixture.Frames(10);
@@ -61,5 +65,20 @@ public sealed class LoadSceneItemTests
         failed.Dispose(again.Add);
         failed.Dispose(again.Add);
         Assert.Equal([true, true], again);
+    }
+
+    /// <summary>The frames a whole load of the packed scene takes, one step a frame; the scene is unloaded after.</summary>
+    private static int StepsOfALoad()
+    {
+        bool loaded = false;
+        var item = new LoadSceneItem(PackedMaps.ScenePath, _ => loaded = true, null);
+        item.StartLoad();
+        int frames = 0;
+        for (; frames < 600 && !loaded; frames++) MapFixture.SteadyFrames(1);
+        Assert.True(loaded, "the packed scene did not load");
+        var unloaded = new List<bool>();
+        item.Dispose(unloaded.Add);
+        MapFixture.Until(() => unloaded.Count > 0);
+        return frames;
     }
 }

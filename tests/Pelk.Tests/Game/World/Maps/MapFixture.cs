@@ -59,6 +59,16 @@ internal sealed class MapFixture : IDisposable
         }
     }
 
+    /// <summary>Frames that each begin once every file read in flight has ended, so that a load moves a step a frame.</summary>
+    public static void SteadyFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Pelk.Tests.Game.Assets.Pipeline.PipelineFixture.AwaitReads();
+            Frames(1);
+        }
+    }
+
     public void Dispose()
     {
         Reset();

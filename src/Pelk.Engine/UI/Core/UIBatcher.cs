@@ -15,7 +15,6 @@ internal sealed class UIBatcher
     private List<UIDrawItem> items = [];
     private int[] depth = new int[64], key = new int[64], shown = new int[64];
     private Rect[] bounds = new Rect[64];
-    private Color32[] tints = new Color32[64];
     private Vector2[] shifts = new Vector2[64];
     private long[] order = new long[64];
     private readonly List<int> keyOwners = [];
@@ -42,12 +41,9 @@ internal sealed class UIBatcher
     private bool Place(int i)
     {
         ref var item = ref Items[i];
-        var tint = item.Tint;
-        if (!item.Draws || tint.a <= 0) return false;
+        if (!item.Draws || item.Tint.a <= 0) return false;
         var r = item.Renderer;
         var vertices = CollectionsMarshal.AsSpan(r.Vertices);
-
-        tints[i] = tint;
         var m = item.ScreenFromLocal;
         var projection = item.Projection;
         Vector2 min, max;
@@ -133,7 +129,7 @@ internal sealed class UIBatcher
                 batchKey = key[i];
             }
             int baseIndex = batch.Vertices.Count;
-            ToScreen(item, shifts[i], tints[i], Extend(batch.Vertices, item.Renderer.VertexCount));
+            ToScreen(item, shifts[i], item.Tint, Extend(batch.Vertices, item.Renderer.VertexCount));
             var from = CollectionsMarshal.AsSpan(item.Renderer.Indices);
             var to = Extend(batch.Indices, from.Length);
             for (int k = 0; k < from.Length; k++) to[k] = from[k] + baseIndex;
@@ -221,7 +217,6 @@ internal sealed class UIBatcher
         Array.Resize(ref key, size);
         Array.Resize(ref shown, size);
         Array.Resize(ref bounds, size);
-        Array.Resize(ref tints, size);
         Array.Resize(ref shifts, size);
         Array.Resize(ref order, size);
     }
